@@ -1,0 +1,62 @@
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
+
+namespace Tessaly.Engine.Hosting;
+
+/// <summary>
+/// The frame loop shared by the desktop window and the headless test host. One call of
+/// <see cref="Frame"/> is one deterministic step:
+///   1. the clock advances by dt
+///   2. pointer and keys already written into Input are routed to the UI (down, up, click, drag, drop)
+///   3. OnStart for new nodes, then OnUpdate for every active node
+///   4. due delayed calls and routines run
+///   5. tweens advance and fire their completions
+///   6. OnLateUpdate
+///   7. routines waiting for the end of the frame resume
+///   8. canvases lay out and draw into the renderer
+///   9. the one-frame input edges are cleared
+/// </summary>
+public class GameHost
+{
+    public GameHost(GameContext context, IRenderer renderer)
+    {
+        Context = context;
+        Renderer = renderer;
+        GameContext.SetCurrent(context);
+    }
+
+    public GameContext Context { get; }
+    public IRenderer Renderer { get; }
+
+    /// <summary>Makes this host the current one for the calling flow (needed when several hosts share a thread).</summary>
+    public void MakeCurrent() => GameContext.SetCurrent(Context);
+
+    public void Frame(float dt)
+    {
+        MakeCurrent();
+        var c = Context;
+        c.Clock.Advance(dt);
+        c.Events.Process(c.Input);
+        c.Scene.Update(dt);
+        c.Scheduler.Advance(dt);
+        c.Tweens.Advance(dt);
+        c.Scene.LateUpdate(dt);
+        c.Scheduler.RunEndOfFrame();
+        Render();
+        c.Audio.Update();
+        c.Input.EndFrame();
+    }
+
+    /// <summary>Lays out every canvas and draws the frame.</summary>
+    public void Render()
+    {
+        var c = Context;
+        Renderer.BeginFrame(c.ScreenWidth, c.ScreenHeight, Color.Black);
+        UI.CanvasRenderer.RenderAll(c, Renderer);
+        Renderer.EndFrame();
+    }
+
+    public void Pause(bool paused) { MakeCurrent(); Context.Scene.BroadcastApplicationPause(paused); }
+
+    public void Quit() { MakeCurrent(); Context.Scene.BroadcastApplicationQuit(); Context.Prefs.Save(); }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Tessaly.Engine.Rendering;
+
+/// <summary>
+/// What a frame is drawn with. All coordinates are window pixels with Y pointing down; rotations are
+/// degrees counter-clockwise as the player sees them. Calls arrive in painter's order between
+/// <see cref="BeginFrame"/> and <see cref="EndFrame"/>.
+/// </summary>
+public interface IRenderer
+{
+    void BeginFrame(int width, int height, Color clear);
+
+    /// <summary>Draws a sprite (or a plain quad when sprite is null) of the given size, turned about its centre.</summary>
+    void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint);
+
+    /// <summary>Draws a sprite stretched by its nine-slice borders; borderScale scales the insets.</summary>
+    void DrawNineSlice(Sprite sprite, Vector2 center, Vector2 size, float rotation, float borderScale, Color tint);
+
+    /// <summary>Draws one line of text whose top-left corner is at origin, turned about pivot.</summary>
+    void DrawText(FontRef? font, string text, float fontSize, Vector2 origin, Vector2 pivot, float rotation, Color color);
+
+    /// <summary>Filled convex polygon, points in order.</summary>
+    void DrawPolygon(ReadOnlySpan<Vector2> points, Color color);
+
+    /// <summary>Triangle list with per-vertex colours.</summary>
+    void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors);
+
+    /// <summary>Restricts drawing to the intersection of the current clip and rect until the matching pop.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+
+    void EndFrame();
+}

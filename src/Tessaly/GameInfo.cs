@@ -1,0 +1,7 @@
+namespace Tessaly;
+
+/// <summary>Facts about the game assembly itself.</summary>
+public static class GameInfo
+{
+    public const string Title = "Tessaly";
+}
