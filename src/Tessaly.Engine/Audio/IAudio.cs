@@ -8,8 +8,11 @@ public interface IAudioChannel
     bool Mute { get; set; }
     bool IsPlaying { get; }
     SoundClip? Clip { get; }
+    bool IsPaused { get; }
     void Play(SoundClip clip, bool loop);
     void Stop();
+    void Pause();
+    void Resume();
 }
 
 /// <summary>Sound output: named channels plus overlapping one-shot effects.</summary>
