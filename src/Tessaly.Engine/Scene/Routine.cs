@@ -16,4 +16,6 @@ internal sealed class Routine
     public WaitUntil? Until;
     public int Version;
     public bool Alive;
+    /// <summary>True while one of its enumerators runs; disposal then waits until it yields.</summary>
+    public bool Executing;
 }

@@ -127,9 +127,15 @@ public sealed class Scheduler
         if (!r.Alive) return;
         r.Alive = false;
         r.Node!.TimedWorkCount--;
+        r.Until = null;
+        if (!r.Executing) DisposeStack(r);
+    }
+
+    private static void DisposeStack(Routine r)
+    {
+        // Disposing runs the finally blocks of the routine's enumerators, innermost first.
         for (int i = r.Stack.Count - 1; i >= 0; i--) (r.Stack[i] as IDisposable)?.Dispose();
         r.Stack.Clear();
-        r.Until = null;
     }
 
     // ----- frame steps -----
@@ -214,9 +220,11 @@ public sealed class Scheduler
         {
             var top = r.Stack[^1];
             bool more;
+            r.Executing = true;
             try { more = top.MoveNext(); }
-            catch { Stop(r); throw; }
-            if (!r.Alive) return; // stopped itself, or its node went away, inside MoveNext
+            catch { r.Executing = false; Stop(r); throw; }
+            r.Executing = false;
+            if (!r.Alive) { DisposeStack(r); return; } // stopped itself, or its node went away, inside MoveNext
             if (!more)
             {
                 r.Stack.RemoveAt(r.Stack.Count - 1);
