@@ -65,7 +65,7 @@ public sealed class Scheduler
         call.Node = node;
         call.Name = name;
         call.Action = action;
-        call.DueTime = Time + Math.Max(0f, delay);
+        call.DueTime = Time + (float.IsNaN(delay) ? 0f : Math.Max(0f, delay));
         call.Interval = interval > 0 && float.IsFinite(interval) ? interval : 0f;
         call.Order = _order++;
         call.Alive = true;
@@ -237,7 +237,7 @@ public sealed class Scheduler
             {
                 case WaitForSeconds w:
                     r.Waiting = Routine.WaitKind.Seconds;
-                    r.ResumeAt = Time + Math.Max(0f, w.Seconds);
+                    r.ResumeAt = Time + (float.IsNaN(w.Seconds) ? 0f : Math.Max(0f, w.Seconds));
                     return;
                 case WaitForEndOfFrame:
                     r.Waiting = Routine.WaitKind.EndOfFrame;

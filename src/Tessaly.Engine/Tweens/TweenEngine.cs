@@ -73,7 +73,8 @@ public sealed class TweenEngine
     {
         if (owner.TweenCount == 0) return 0;
         int killed = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        int count = _tweens.Count; // tweens that completions start now are not part of this kill
+        for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (!t.IsActive || !ReferenceEquals(t.Owner, owner)) continue;
@@ -87,7 +88,8 @@ public sealed class TweenEngine
 
     public void KillAll(bool complete = false)
     {
-        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Kill(complete);
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++) _tweens[i].Kill(complete);
     }
 
     /// <summary>Step 5 of a frame: advances every tween that existed before this frame began.</summary>

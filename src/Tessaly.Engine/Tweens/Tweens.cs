@@ -40,7 +40,8 @@ public static partial class Tweens
     public static DelayedCallTween Delay(Node owner, float seconds, Action action) => EngineFor(owner).Delay(owner, seconds, action);
 
     /// <summary>Kills every tween of the target; returns how many were running.</summary>
-    public static int Kill(Node target, bool complete = false) => target.Scene?.Tweens?.Kill(target, complete) ?? 0;
+    public static int Kill(Node target, bool complete = false) =>
+        target.TweenCount == 0 ? 0 : (target.Scene?.Tweens ?? GameContext.CurrentOrNull?.Tweens)?.Kill(target, complete) ?? 0;
 
     public static bool IsTweening(Node target) => target.TweenCount > 0;
 }
