@@ -298,4 +298,26 @@ public class SchedulerTests
         host.Frame(Frame);
         Assert.Equal((2, 3, 101), (a, b, c));
     }
+
+    [Fact]
+    public void ARoutineCanWaitForAnotherOne()
+    {
+        var (host, node, _) = NewHost();
+        var other = node.StartRoutine(Steps(3));
+        int resumedAt = 0, frame;
+        IEnumerator Waiter()
+        {
+            yield return other;
+            resumedAt = frame;
+        }
+        frame = 0;
+        node.StartRoutine(Waiter());
+        for (frame = 1; frame <= 6; frame++) host.Frame(Frame);
+        Assert.Equal(3, resumedAt); // the other one, started first, ends earlier in the same step
+    }
+
+    private static IEnumerator Steps(int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+    }
 }

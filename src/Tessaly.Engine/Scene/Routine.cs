@@ -5,7 +5,7 @@ namespace Tessaly.Engine.Scene;
 /// <summary>One running routine: a stack of enumerators (nested routines on top) and what it waits for.</summary>
 internal sealed class Routine
 {
-    public enum WaitKind { NextFrame, Seconds, EndOfFrame, Until }
+    public enum WaitKind { NextFrame, Seconds, EndOfFrame, Until, Routine }
 
     public readonly List<IEnumerator> Stack = new(4);
     public Node? Node;
@@ -14,6 +14,7 @@ internal sealed class Routine
     public double ResumeAt;
     public long EndOfFrameToken;
     public WaitUntil? Until;
+    public RoutineHandle Awaited;
     public int Version;
     public bool Alive;
     /// <summary>True while one of its enumerators runs; disposal then waits until it yields.</summary>

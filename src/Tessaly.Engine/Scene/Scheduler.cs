@@ -16,7 +16,8 @@ namespace Tessaly.Engine.Scene;
 /// - A routine runs at once up to its first yield. <c>null</c> resumes it in the next frame's step,
 ///   <see cref="Wait.Seconds"/> like a delayed call, <see cref="Wait.EndOfFrame"/> after this frame's late
 ///   updates, <see cref="Wait.Until"/> in the first step where the condition holds; a yielded IEnumerator
-///   runs nested at once and its parent resumes as soon as it ends. Anything else yielded counts as null.
+///   runs nested at once and its parent resumes as soon as it ends; a yielded <see cref="RoutineHandle"/>
+///   resumes in the first step after that other routine ended. Anything else yielded counts as null.
 /// - Routines stop when their node stops being active in the hierarchy; delayed calls keep running on an
 ///   inactive node. Both are dropped when the node is destroyed.
 /// </summary>
@@ -128,6 +129,7 @@ public sealed class Scheduler
         r.Alive = false;
         r.Node!.TimedWorkCount--;
         r.Until = null;
+        r.Awaited = default;
         if (!r.Executing) DisposeStack(r);
     }
 
@@ -207,6 +209,7 @@ public sealed class Scheduler
                 Routine.WaitKind.NextFrame => frame > r.ResumeAfterFrame,
                 Routine.WaitKind.Seconds => r.ResumeAt <= now,
                 Routine.WaitKind.Until => r.Until!.IsMet(),
+                Routine.WaitKind.Routine => !r.Awaited.IsRunning,
                 _ => false,
             };
             if (ready && r.Alive) Resume(r);
@@ -246,6 +249,10 @@ public sealed class Scheduler
                 case WaitUntil u:
                     r.Waiting = Routine.WaitKind.Until;
                     r.Until = u;
+                    return;
+                case RoutineHandle other:
+                    r.Waiting = Routine.WaitKind.Routine;
+                    r.Awaited = other;
                     return;
                 case IEnumerator nested:
                     r.Stack.Add(nested);
