@@ -1,0 +1,6 @@
+namespace Tessaly.ArtGen;
+
+public static class ContactSheet
+{
+    public static void Write(ArtContext art, string file) { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaly.ArtGen;
+
+public static class IconArt
+{
+    public static void DrawAll(ArtContext art) { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaly.ArtGen;
+
+public static class RingArt
+{
+    public static void DrawAll(ArtContext art) { }
+}

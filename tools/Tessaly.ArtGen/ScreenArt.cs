@@ -1,0 +1,6 @@
+namespace Tessaly.ArtGen;
+
+public static class ScreenArt
+{
+    public static void DrawAll(ArtContext art) { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaly.ArtGen;
+
+public static class UiArt
+{
+    public static void DrawAll(ArtContext art) { }
+}
