@@ -50,13 +50,16 @@ public static class CharacterArt
         using (var f = Fx.Radial(96, 88, 80, new[] { Palette.Lighten(Skin, 0.2f), Skin, Palette.Darken(Skin, 0.08f) }, new[] { 0f, 0.6f, 1f })) c.DrawPath(head, f);
         c.DrawPath(head, o);
         // Hair: a cap of grey curls and a bun.
+        using var hf = Fx.Vertical(20, 104, SKColors.White, Hair);
+        c.DrawCircle(110, 46, 24, hf);
+        c.DrawCircle(110, 46, 24, o);
         using var hair = new SKPath();
-        hair.MoveTo(54, 104); hair.CubicTo(50, 50, 170, 50, 166, 104); hair.CubicTo(150, 76, 70, 76, 54, 104); hair.Close();
-        using var hf = Fx.Vertical(50, 104, SKColors.White, Hair);
+        hair.MoveTo(52, 108); hair.CubicTo(44, 34, 176, 34, 168, 108); hair.CubicTo(156, 70, 64, 70, 52, 108); hair.Close();
         c.DrawPath(hair, hf);
         c.DrawPath(hair, o);
-        c.DrawCircle(110, 38, 24, hf);
-        c.DrawCircle(110, 38, 24, o);
+        using var curl = Fx.Stroke(Palette.A(Outline, 0.35f), 3);
+        c.DrawArc(new SKRect(70, 60, 100, 84), 200, 120, false, curl);
+        c.DrawArc(new SKRect(120, 60, 150, 84), 220, 120, false, curl);
         // Glasses.
         using var glass = Fx.Stroke(Outline, 4);
         using var lens = Fx.Fill(Palette.A(SKColors.White, 0.35f));

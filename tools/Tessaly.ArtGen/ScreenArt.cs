@@ -34,7 +34,8 @@ public static class ScreenArt
             var x = (float)rnd.NextDouble() * W;
             var y = (float)rnd.NextDouble() * H;
             var s = 90 + (float)rnd.NextDouble() * 220;
-            using var hex = Shapes.HexInBox(x, y, s, s * 0.866f, 0, s * 0.08f, flatTop: rnd.Next(2) == 0);
+            var flat = rnd.Next(2) == 0;
+            using var hex = flat ? Shapes.HexInBox(x, y, s, s * 0.866f, 0, s * 0.08f) : Shapes.HexInBox(x, y, s * 0.866f, s, 0, s * 0.08f, flatTop: false);
             using var p = Fx.Stroke(Palette.A(Palette.Cream, 0.035f + (float)rnd.NextDouble() * 0.04f), 3 + (float)rnd.NextDouble() * 4);
             c.DrawPath(hex, p);
         }
@@ -43,32 +44,32 @@ public static class ScreenArt
     private static void MainBackdrop(SKCanvas c)
     {
         Backdrop(c, Palette.Hex("#201731"), Palette.Hex("#4A2A52"), Palette.Hex("#A2566A"), Palette.Honey, 5);
-        // Rolling hills of hexagons at the bottom, like a honeycomb landscape at dusk.
-        for (var layer = 0; layer < 3; layer++)
+        // Rolling hills of hexagons at the bottom, a honeycomb landscape at dusk; far hills first.
+        for (var layer = 2; layer >= 0; layer--)
         {
-            var size = 150 - layer * 30f;
-            var y0 = H - 140 - layer * 150f;
-            var col = Palette.Mix(Palette.Hex("#2A1A36"), Palette.Hex("#6A3E58"), layer / 3f);
-            using var fill = Fx.Fill(Palette.A(col, 0.9f - layer * 0.2f));
+            var size = 170 - layer * 35f;
+            var y0 = H - 110 - layer * 160f;
+            var col = Palette.Mix(Palette.Hex("#24172F"), Palette.Hex("#7A4660"), layer / 2.6f);
+            using var fill = Fx.Fill(col);
+            using var rim = Fx.Stroke(Palette.A(Palette.Honey, 0.10f + layer * 0.04f), 3);
+            c.DrawRect(new SKRect(0, y0, W, H), fill);
             for (var i = -1; i < W / (size * 0.75f) + 2; i++)
             {
                 var x = i * size * 0.75f;
-                var y = y0 + (i % 2) * size * 0.433f + MathF.Sin(i * 0.7f + layer) * 40f;
-                using var hex = Shapes.HexInBox(x, y, size, size * 0.866f, 3, size * 0.1f);
-                c.DrawPath(hex, fill);
-                using var rim = Fx.Stroke(Palette.A(Palette.Honey, 0.12f), 2);
+                var y = y0 - size * 0.2f - (i % 2) * size * 0.433f + MathF.Sin(i * 0.9f + layer * 2f) * 30f;
+                using var hex = Shapes.HexInBox(x, y, size, size * 0.866f, 2, size * 0.1f);
                 c.DrawPath(hex, rim);
+                c.DrawPath(hex, fill);
             }
-            c.DrawRect(new SKRect(0, y0 + size * 0.4f, W, H), fill);
         }
     }
 
-    /// <summary>The logo: "Tessaly" in the display font, honey-gold with a plum outline, a hexagon in place of the dot of nothing — a small tile above the final y.</summary>
+    /// <summary>The logo: "Tessaly" in the display font, honey-gold with a plum outline, over three small lit tiles.</summary>
     private static void Title(ArtContext art, SKCanvas c, bool mask)
     {
         const float w = 960, h = 360;
         using var font = Fx.Font(art.Display, 200);
-        using var text = Fx.TextPath("Tessaly", font, w / 2f, h / 2f + 20);
+        using var text = Fx.TextPath("Tessaly", font, w / 2f, h / 2f - 12);
         if (mask)
         {
             using var white = Fx.Fill(SKColors.White);
@@ -88,7 +89,7 @@ public static class ScreenArt
         for (var i = 0; i < 3; i++)
         {
             var cx = w / 2f + (i - 1) * 64f;
-            var cy = h - 46f + (i == 1 ? -8 : 0);
+            var cy = h - 36f + (i == 1 ? -6 : 0);
             using var hex = Shapes.HexInBox(cx, cy, 70, 60, 2, 8);
             Fx.Shadow(c, hex, 3, 3, 0.5f);
             using var f = Fx.Vertical(cy - 30, cy + 30, Palette.SlateTop, Palette.SlateBottom);

@@ -38,7 +38,7 @@ public static class TutorialArt
         using var fill = Fx.Vertical(0, 220, Glove, Palette.Hex("#E4DDF0"));
         using var finger = Shapes.RoundRect(-17, 0 + press, 34, 110 - press, 17);
         using var fist = Shapes.RoundRect(-24, 70, 104, 92, 30);
-        using var thumb = Shapes.RoundRect(-44, 98, 50, 30, 15);
+        using var thumb = Shapes.RoundRect(-34, 102, 46, 26, 13);
         using var cuff = Shapes.RoundRect(-12, 158, 86, 44, 10);
         using var shadowShape = new SKPath();
         shadowShape.AddPath(finger); shadowShape.AddPath(fist); shadowShape.AddPath(cuff);

@@ -348,7 +348,6 @@ public static class UiArt
 
     private static void TreasureChest(SKCanvas c)
     {
-        const float w = 320, h = 260;
         using var bodyPath = Shapes.RoundRect(40, 120, 240, 120, 18);
         Fx.Shadow(c, bodyPath, 8, 8, 0.5f);
         using (var f = Fx.Vertical(120, 240, Palette.Lighten(Palette.Walnut, 0.15f), Palette.DarkWalnut)) c.DrawPath(bodyPath, f);
@@ -395,7 +394,7 @@ public static class UiArt
 
     private static void Header(SKCanvas c, bool boss)
     {
-        const float w = 1080, h = 240;
+        const float w = 1080;
         using var band = new SKPath();
         band.MoveTo(0, 0); band.LineTo(w, 0); band.LineTo(w, 150);
         for (var i = 7; i >= 0; i--)
