@@ -16,7 +16,7 @@ public static class CharacterArt
     {
         art.Save("characters/ahead", (int)W, (int)H, c => Granny(c, ahead: true));
         art.Save("characters/behind", (int)W, (int)H, c => Granny(c, ahead: false));
-        art.Save("characters/grannyBubble", 420, 260, Bubble, new[] { 110, 110, 60, 60 });
+        art.Save("characters/grannyBubble", 420, 260, Bubble, new[] { 140, 110, 60, 60 });
         art.Save("characters/cross", 64, 64, Cross);
     }
 
