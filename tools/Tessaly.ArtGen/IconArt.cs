@@ -174,12 +174,17 @@ public static class IconArt
             }
             case "Hint":
             {
-                c.DrawCircle(cx, cy - 10 * u, 25 * u, fill);
-                c.DrawRoundRect(new SKRect(cx - 13 * u, cy + 8 * u, cx + 13 * u, cy + 26 * u), 4 * u, 4 * u, fill);
-                c.DrawRoundRect(new SKRect(cx - 10 * u, cy + 29 * u, cx + 10 * u, cy + 36 * u), 3 * u, 3 * u, fill);
+                // A bulb with three short rays: an idea.
+                c.DrawCircle(cx, cy - 4 * u, 22 * u, fill);
+                c.DrawRoundRect(new SKRect(cx - 12 * u, cy + 10 * u, cx + 12 * u, cy + 26 * u), 4 * u, 4 * u, fill);
+                c.DrawRoundRect(new SKRect(cx - 9 * u, cy + 29 * u, cx + 9 * u, cy + 36 * u), 3 * u, 3 * u, fill);
                 using var clear = Fx.Stroke(SKColors.Black, 4 * u); clear.BlendMode = SKBlendMode.Clear;
-                using var fil = new SKPath(); fil.MoveTo(P(-8, 10)); fil.LineTo(P(-6, -10)); fil.LineTo(P(0, -4)); fil.LineTo(P(6, -10)); fil.LineTo(P(8, 10));
-                c.DrawPath(fil, clear);
+                using var shine = new SKPath(); shine.AddArc(new SKRect(cx - 14 * u, cy - 18 * u, cx + 6 * u, cy + 2 * u), 180, 80);
+                c.DrawPath(shine, clear);
+                using var ray = Fx.Stroke(color, 6 * u);
+                c.DrawLine(P(0, -36), P(0, -44), ray);
+                c.DrawLine(P(-27, -27), P(-33, -33), ray);
+                c.DrawLine(P(27, -27), P(33, -33), ray);
                 break;
             }
             case "Shop":

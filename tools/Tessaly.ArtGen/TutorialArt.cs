@@ -21,13 +21,13 @@ public static class TutorialArt
 
     private static void Finger(SKCanvas c, bool pressed)
     {
-        var tip = new SKPoint(22, 26);
+        var tip = new SKPoint(16, 24);
         if (pressed)
         {
             using var ring = Fx.Stroke(Palette.A(Palette.Honey, 0.9f), 5);
-            c.DrawCircle(tip.X, tip.Y, 20, ring);
+            c.DrawCircle(tip.X, tip.Y, 15, ring);
             using var ring2 = Fx.Stroke(Palette.A(Palette.Honey, 0.45f), 4);
-            c.DrawCircle(tip.X, tip.Y, 30, ring2);
+            c.DrawCircle(tip.X, tip.Y, 24, ring2);
         }
         c.Save();
         // Build the hand pointing straight up, then lean it so the tip reaches the upper-left corner.

@@ -75,6 +75,7 @@ public static class UiArt
         art.Save("ui/videoImage", 220, 180, VideoImage);
         art.Save("ui/countBadge", 72, 72, c => CountBadge(c, 36, 36, 30));
 
+        art.Save("ui/trophy", 320, 320, Trophy);
         art.Save("ui/treasureSlot", 256, 224, TreasureSlot);
         art.Save("ui/treasureTint", 256, 224, TreasureTint);
     }
@@ -425,6 +426,34 @@ public static class UiArt
         IconArt.WithShadow(c, 114, 90, 70, "Play", Palette.Cream);
         using (var lb = Fx.Fill(Palette.Amber)) c.DrawCircle(178, 40, 18, lb);
         IconArt.Glyph(c, "Hint", 178, 40, 24, Palette.Cream);
+    }
+
+    /// <summary>The end-of-game picture: a golden cup on a hexagon plinth, with a gem.</summary>
+    private static void Trophy(SKCanvas c)
+    {
+        using (var glow = Fx.Radial(160, 140, 160, new[] { Palette.A(Palette.Honey, 0.55f), Palette.A(Palette.Honey, 0) })) c.DrawCircle(160, 140, 160, glow);
+        using var gold = Fx.Vertical(40, 300, Palette.Lighten(Palette.Gold, 0.5f), Palette.Gold, Palette.Darken(Palette.Gold, 0.35f));
+        using var o = Fx.Stroke(Palette.Darken(Palette.Gold, 0.6f), 4);
+        using var cup = new SKPath();
+        cup.MoveTo(80, 50); cup.LineTo(240, 50); cup.CubicTo(240, 150, 210, 190, 160, 196); cup.CubicTo(110, 190, 80, 150, 80, 50); cup.Close();
+        using var handles = Fx.Stroke(Palette.Gold, 14);
+        c.DrawArc(new SKRect(44, 66, 104, 136), 90, 180, false, Fx.Stroke(Palette.Darken(Palette.Gold, 0.6f), 20));
+        c.DrawArc(new SKRect(216, 66, 276, 136), -90, 180, false, Fx.Stroke(Palette.Darken(Palette.Gold, 0.6f), 20));
+        c.DrawArc(new SKRect(44, 66, 104, 136), 90, 180, false, handles);
+        c.DrawArc(new SKRect(216, 66, 276, 136), -90, 180, false, handles);
+        Fx.Shadow(c, cup, 6, 6, 0.4f);
+        c.DrawPath(cup, gold);
+        Fx.Gloss(c, cup, 0.4f, 0.5f);
+        c.DrawPath(cup, o);
+        using var stem = Shapes.RoundRect(146, 190, 28, 50, 6);
+        c.DrawPath(stem, gold);
+        c.DrawPath(stem, o);
+        using var plinth = Shapes.HexInBox(160, 262, 170, 70, 2, 10);
+        Fx.Shadow(c, plinth, 6, 6, 0.45f);
+        using (var pf = Fx.Vertical(227, 297, Palette.Hex("#8C6AA8"), Palette.Hex("#4A3360"))) c.DrawPath(plinth, pf);
+        using (var pe = Fx.Stroke(Palette.Gold, 4)) c.DrawPath(plinth, pe);
+        using var gem = Shapes.Star(160, 112, 28, 14, 4, -90, 2);
+        using (var gf = Fx.Radial(152, 104, 34, new[] { SKColors.White, Palette.Hex("#72B6FF"), Palette.Hex("#2F55D4") })) c.DrawPath(gem, gf);
     }
 
     // ---- treasury ----
