@@ -14,8 +14,9 @@ public sealed class ArtContext : IDisposable
 
     private readonly SortedDictionary<string, int[]> slices = new(StringComparer.Ordinal);
 
-    public ArtContext(string repoRoot)
+    public ArtContext(string repoRoot, bool checkOnly = false)
     {
+        CheckOnly = checkOnly;
         RepoRoot = repoRoot;
         SpritesDir = Path.Combine(repoRoot, "src", "Tessaly", "Resources", "Sprites");
         var fonts = Path.Combine(repoRoot, "src", "Tessaly", "Resources", "Fonts");
@@ -26,6 +27,12 @@ public sealed class ArtContext : IDisposable
     }
 
     public string RepoRoot { get; }
+
+    /// <summary>Compare with the files on disk instead of writing them (for CI: are the committed sprites up to date?).</summary>
+    public bool CheckOnly { get; }
+
+    /// <summary>Files whose committed bytes differ from what this code draws (check mode only).</summary>
+    public List<string> Stale { get; } = new();
     public string SpritesDir { get; }
     public SKTypeface Display { get; }
     public SKTypeface Japanese { get; }
@@ -48,7 +55,7 @@ public sealed class ArtContext : IDisposable
         var file = Path.Combine(SpritesDir, path.Replace('/', Path.DirectorySeparatorChar) + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         var bytes = EncodePng(bmp);
-        File.WriteAllBytes(file, bytes);
+        Emit(file, bytes);
         TotalBytes += bytes.Length;
         Written.Add(path);
         if (nineSlice != null)
@@ -75,10 +82,17 @@ public sealed class ArtContext : IDisposable
         return data.ToArray();
     }
 
-    public static void WritePng(string file, SKBitmap bmp)
+    public void WritePng(string file, SKBitmap bmp) => Emit(file, EncodePng(bmp));
+
+    private void Emit(string file, byte[] bytes)
     {
+        if (CheckOnly)
+        {
+            if (!File.Exists(file) || !File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes)) Stale.Add(Path.GetRelativePath(RepoRoot, file));
+            return;
+        }
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, EncodePng(bmp));
+        File.WriteAllBytes(file, bytes);
     }
 
     /// <summary>Loads back a sprite this run wrote (the mock-up and the contact sheet are built from the real files).</summary>
@@ -101,7 +115,18 @@ public sealed class ArtContext : IDisposable
             sb.Append(++i < slices.Count ? ",\n" : "\n");
         }
         sb.Append("}\n");
-        File.WriteAllText(Path.Combine(SpritesDir, "slices.json"), sb.ToString(), new UTF8Encoding(false));
+        Emit(Path.Combine(SpritesDir, "slices.json"), new UTF8Encoding(false).GetBytes(sb.ToString()));
+    }
+
+    /// <summary>PNG files under Sprites/ that no drawing produced: left-overs of renamed or removed sprites.</summary>
+    public IEnumerable<string> Orphans()
+    {
+        var written = new HashSet<string>(Written, StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(SpritesDir, "*.png", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var rel = Path.GetRelativePath(SpritesDir, file).Replace(Path.DirectorySeparatorChar, '/');
+            if (!written.Contains(rel[..^4])) yield return rel;
+        }
     }
 
     public void Dispose()

@@ -26,7 +26,7 @@ public static class BoardMock
         var tiles = Layout();
         const int canvasW = 1080, canvasH = 1180;
         using var bmp = ArtContext.Render(canvasW, canvasH, c => Draw(art, c, tiles, canvasW, canvasH));
-        ArtContext.WritePng(file, bmp);
+        art.WritePng(file, bmp);
     }
 
     /// <summary>Picks a tile for every socket: kinds cycle through all five, and neighbouring lines are chosen so that some meet and some do not.</summary>

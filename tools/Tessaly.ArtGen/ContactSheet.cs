@@ -17,7 +17,7 @@ public static class ContactSheet
         var w = Columns * Cell;
         var h = rows * (Cell + LabelH) + 80;
         using var bmp = ArtContext.Render(w, h, c => Draw(art, c, paths, w));
-        ArtContext.WritePng(file, bmp);
+        art.WritePng(file, bmp);
     }
 
     private static void Draw(ArtContext art, SKCanvas c, IReadOnlyList<string> paths, int w)
