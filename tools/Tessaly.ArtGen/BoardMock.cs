@@ -19,6 +19,8 @@ public static class BoardMock
 
     private sealed record Tile(Kind Kind, Dictionary<int, string> Lines);
 
+    private static readonly (int c, int r) Dragged = (3, 3);
+
     private static int Height(int c) => S + Math.Min(c, B - 1 - c);
 
     public static void Write(ArtContext art, string file)
@@ -45,6 +47,7 @@ public static class BoardMock
             }
         }
         grid[5][2] = new Tile(Kind.Empty, new Dictionary<int, string>());
+        grid[Dragged.c][Dragged.r] = new Tile(Kind.Normal, new Dictionary<int, string>());
         // Lay "edges": for each socket pair, sometimes put matching lines on both sides.
         for (var c = 0; c < B; c++)
         for (var r = 0; r < Height(c); r++)
@@ -160,11 +163,8 @@ public static class BoardMock
             c.DrawImage(Img("socket"), new SKRect(p.X - w / 2, p.Y - h / 2, p.X + w / 2, p.Y + h / 2), sampling, null);
         }
 
-        for (var col = 0; col < B; col++)
-        for (var row = 0; row < Height(col); row++)
+        void DrawTile(Tile tile, int col, int row, SKPoint p, float backgroundAlpha)
         {
-            var tile = grid[col][row]!;
-            var p = Center(col, row);
             var rect = new SKRect(p.X - w / 2, p.Y - h / 2, p.X + w / 2, p.Y + h / 2);
             var bgName = tile.Kind switch
             {
@@ -175,7 +175,8 @@ public static class BoardMock
                 Kind.RotateFreeze => "backgroundRotateFreeze",
                 _ => "backgroundEmpty",
             };
-            c.DrawImage(Img(bgName), rect, sampling, null);
+            using (var alpha = new SKPaint { Color = SKColors.White.WithAlpha((byte)(backgroundAlpha * 255)) })
+                c.DrawImage(Img(bgName), rect, sampling, alpha);
             foreach (var side in Ring)
             {
                 if (!tile.Lines.TryGetValue(side, out var color)) continue;
@@ -188,10 +189,21 @@ public static class BoardMock
                 c.Restore();
             }
         }
+
+        for (var col = 0; col < B; col++)
+        for (var row = 0; row < Height(col); row++)
+        {
+            if (col == Dragged.c && row == Dragged.r) continue;
+            DrawTile(grid[col][row]!, col, row, Center(col, row), 1f);
+        }
         // A drop target lights up while a tile is dragged over it.
         var hp = Center(4, 4);
         var hs = 1.05f;
         c.DrawImage(Img("highlight"), new SKRect(hp.X - w * hs / 2, hp.Y - h * hs / 2, hp.X + w * hs / 2, hp.Y + h * hs / 2), sampling, null);
+        // The dragged tile follows the pointer with its background faded to 0.4, its lines lit as they were in its socket.
+        var from = Center(Dragged.c, Dragged.r);
+        var held = new SKPoint(from.X + (hp.X - from.X) * 0.7f, from.Y + (hp.Y - from.Y) * 0.7f - h * 0.1f);
+        DrawTile(grid[Dragged.c][Dragged.r]!, Dragged.c, Dragged.r, held, 0.4f);
         foreach (var img in cache.Values) img.Dispose();
 
         using var font = Fx.Font(art.Display, 34);

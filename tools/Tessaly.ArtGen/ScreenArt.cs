@@ -16,6 +16,7 @@ public static class ScreenArt
         art.Save("screens/backgroundMain", W, H, MainBackdrop);
         art.Save("screens/backgroundLevels", W, H, c => Backdrop(c, Palette.Hex("#1A2230"), Palette.Hex("#233A47"), Palette.Hex("#3C4D5E"), Palette.Teal, 23));
         art.Save("screens/backgroundCircle", W, H, c => Backdrop(c, Palette.Hex("#0F1424"), Palette.Hex("#182038"), Palette.Hex("#26244A"), Palette.Hex("#7A7AF0"), 37));
+        art.Save("screens/backgroundQuarter", W / 2, H / 2, Quarter);
         art.Save("screens/title", 960, 360, c => Title(art, c, mask: false));
         art.Save("screens/titleMask", 960, 360, c => Title(art, c, mask: true));
         art.Save("screens/titleHighlight", 160, 360, TitleHighlight);
@@ -61,6 +62,25 @@ public static class ScreenArt
                 c.DrawPath(hex, rim);
                 c.DrawPath(hex, fill);
             }
+        }
+    }
+
+    /// <summary>
+    /// One quarter of a symmetric backdrop for the four mirrored copies of the screen-fitting quarter
+    /// sprite: drawn as the upper-right quarter, so the screen's centre is this picture's lower-left corner.
+    /// </summary>
+    private static void Quarter(SKCanvas c)
+    {
+        const float w = W / 2f, h = H / 2f;
+        using (var g = Fx.Radial(0, h, MathF.Sqrt(w * w + h * h), new[] { Palette.Hex("#6A3E58"), Palette.Hex("#3B2647"), Palette.Hex("#1E1628") }, new[] { 0f, 0.5f, 1f }))
+            c.DrawRect(new SKRect(0, 0, w, h), g);
+        // Concentric hexagons round the screen's centre; mirrored, they close into whole rings.
+        for (var i = 1; i <= 6; i++)
+        {
+            var r = 170f * i;
+            using var hex = Shapes.HexInBox(0, h, r * 2, r * 2 * 0.866f, 0, r * 0.06f);
+            using var p = Fx.Stroke(Palette.A(Palette.Honey, 0.10f - i * 0.011f), 4);
+            c.DrawPath(hex, p);
         }
     }
 
