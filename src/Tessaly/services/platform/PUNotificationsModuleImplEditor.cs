@@ -24,7 +24,7 @@ public sealed class PUNotificationsModuleImplEditor : IPUNotificationsModuleImpl
     public IGameNotification? CreateNotification(int notificationId, DateTime fireTime, string title, string message,
         bool repeatable, string smallIcon, string largeIcon)
     {
-        Say(string.Format(CultureInfo.InvariantCulture, "Notification is created with id {0}, fire time is {1}", notificationId, fireTime));
+        Say(string.Format(CultureInfo.InvariantCulture, "Notification is created with id {0}, fire time is {1:yyyy-MM-dd HH:mm:ss}", notificationId, fireTime));
         return null;
     }
 
