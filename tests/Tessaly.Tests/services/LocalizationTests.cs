@@ -148,6 +148,38 @@ public class LocalizationTests
         static string Placeholders(string text) => string.Concat(Regex.Matches(text, "%[sd]").Select(m => m.Value));
     }
 
+    [Fact]
+    public void EveryNamedPhraseKeyExistsInEveryLanguage()
+    {
+        var keys = typeof(PhraseKeys).GetFields()
+            .Where(f => f.IsLiteral && !f.Name.EndsWith("Prefix", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        Assert.Contains("game_\u0441ompleted", keys);
+        foreach (var code in Languages)
+        {
+            var table = ShippedPhrases(code);
+            var missing = keys.Where(k => !table.ContainsKey(k) && !table.ContainsKey("[]" + k)).ToList();
+            Assert.True(missing.Count == 0, code + " lacks " + string.Join(", ", missing));
+        }
+    }
+
+    [Theory]
+    [InlineData("common_hints2", "%d")]
+    [InlineData("common_upgraded", "%d")]
+    [InlineData("packs_unlocked_desc", "%s")]
+    [InlineData("packs_locked_desc", "%s")]
+    [InlineData("treasure_howGet", "%s")]
+    [InlineData("treasure_howGet_level", "%s")]
+    [InlineData("treasure_howGet_tr16", "%s")]
+    [InlineData("treasure_howGet_tr17", "%s")]
+    [InlineData("treasure_howGet_tr13", "")]
+    public void PlaceholdersWhereTheScreensFillThemIn(string key, string placeholders)
+    {
+        var text = ShippedPhrases("en")[key];
+        Assert.Equal(placeholders, string.Concat(Regex.Matches(text, "%[sd]").Select(m => m.Value)));
+    }
+
     [Theory]
     [InlineData("game_сompleted")] // the sixth letter is the Cyrillic "с"
     [InlineData("packs_unlocked_desc")]

@@ -15,7 +15,7 @@ public sealed class AudioController : Singleton<AudioController>
 {
     public const int SoundSlots = 11;
     public const string SoundsFolder = "Sounds/";
-    public static readonly string[] MusicPaths = { "Music/music0", "Music/music1" };
+    private static readonly string[] MusicPaths = { "Music/music0", "Music/music1" };
     public const string CircleMusicPath = "Music/circle_music";
 
     private readonly SoundClip?[] sounds = new SoundClip?[SoundSlots];
