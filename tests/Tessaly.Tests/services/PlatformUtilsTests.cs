@@ -19,10 +19,20 @@ public class PlatformUtilsTests
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LANG"] = lang };
         _ = new TestGame();
-        PlatformUtils.Use(new PUCommonModuleImplDesktop(overrideLocale, n => env.GetValueOrDefault(n), CultureInfo.GetCultureInfo(culture)));
+        PlatformUtils.Use(new PUCommonModuleImplDesktop(overrideLocale, n => env.GetValueOrDefault(n), CultureInfo.GetCultureInfo(culture),
+            programCulture: () => null));
 
         Assert.Equal(expected, PlatformUtils.Common.GetDeviceLocale());
         Assert.Equal(expected[..2], PlatformUtils.Common.GetDeviceShortLocale());
+    }
+
+    [Fact]
+    public void TheCultureTheDesktopProgramChoseComesBeforeTheVariables()
+    {
+        _ = new TestGame();
+        PlatformUtils.Use(new PUCommonModuleImplDesktop(null, n => n == "LANG" ? "en_US.UTF-8" : null, CultureInfo.InvariantCulture,
+            programCulture: () => CultureInfo.GetCultureInfo("ja-JP")));
+        Assert.Equal("ja_JP", PlatformUtils.Common.GetDeviceLocale());
     }
 
     [Theory]

@@ -37,10 +37,13 @@ public sealed class LaunchSettings : Singleton<LaunchSettings>
         set => _fullScreen = value;
     }
 
+    /// <summary>The player's data folder (--data-dir); null uses the platform's default for build-secrets.json.</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>The per-store service keys; read from build-secrets.json and the environment on first use.</summary>
     public BuildSecrets Secrets
     {
-        get => _secrets ??= BuildSecrets.LoadDefault(GameContext.Current.Log);
+        get => _secrets ??= BuildSecrets.LoadDefault(GameContext.Current.Log, DataFolder);
         set => _secrets = value;
     }
 }

@@ -47,9 +47,11 @@ public sealed partial class BuildSecrets
         };
     }
 
-    /// <summary>Reads the process environment and the secrets file, if there is one.</summary>
-    public static BuildSecrets LoadDefault(ILog log) =>
-        Load(Environment.GetEnvironmentVariable("TESSALY_BUILD_SECRETS") ?? DefaultFilePath(), Environment.GetEnvironmentVariable, log);
+    /// <summary>Reads the process environment and the secrets file in <paramref name="dataFolder"/> (or the default folder), if there is one.</summary>
+    public static BuildSecrets LoadDefault(ILog log, string? dataFolder = null) =>
+        Load(Environment.GetEnvironmentVariable("TESSALY_BUILD_SECRETS")
+             ?? (dataFolder is null ? DefaultFilePath() : Path.Combine(dataFolder, FileName)),
+            Environment.GetEnvironmentVariable, log);
 
     /// <summary>Reads a secrets file (missing is fine) and an environment. A broken file is logged and ignored.</summary>
     public static BuildSecrets Load(string? path, Func<string, string?> environment, ILog log)

@@ -7,8 +7,9 @@ using Tessaly.Engine.Hosting;
 namespace Tessaly.Services;
 
 /// <summary>
-/// Device facts of a desktop computer. The locale comes from a --locale override, else the POSIX locale
-/// variables, else the .NET UI culture; the version from the game assembly's informational version.
+/// Device facts of a desktop computer. The locale comes from the desktop program's choice (a --locale
+/// override, or the UI culture the program set for every thread), else the POSIX locale variables, else
+/// the .NET UI culture; the version from the game assembly's informational version.
 /// </summary>
 public sealed class PUCommonModuleImplDesktop : IPUCommonModuleImpl
 {
@@ -18,6 +19,7 @@ public sealed class PUCommonModuleImplDesktop : IPUCommonModuleImpl
     private readonly string? _localeOverride;
     private readonly Func<string, string?> _environment;
     private readonly CultureInfo _uiCulture;
+    private readonly Func<CultureInfo?> _programCulture;
     private readonly string _version;
     private string? _deviceName;
 
@@ -25,9 +27,12 @@ public sealed class PUCommonModuleImplDesktop : IPUCommonModuleImpl
     /// <param name="environment">Reads an environment variable; the process environment when null.</param>
     /// <param name="uiCulture">The culture to fall back on; the current UI culture when null.</param>
     /// <param name="versionString">The version to report; the game assembly's own when null.</param>
+    /// <param name="programCulture">The UI culture the desktop program chose for all threads, if any;
+    /// <see cref="CultureInfo.DefaultThreadCurrentUICulture"/> when null.</param>
     public PUCommonModuleImplDesktop(string? localeOverride = null, Func<string, string?>? environment = null,
-        CultureInfo? uiCulture = null, string? versionString = null)
+        CultureInfo? uiCulture = null, string? versionString = null, Func<CultureInfo?>? programCulture = null)
     {
+        _programCulture = programCulture ?? (() => CultureInfo.DefaultThreadCurrentUICulture);
         _localeOverride = localeOverride;
         _environment = environment ?? Environment.GetEnvironmentVariable;
         _uiCulture = uiCulture ?? CultureInfo.CurrentUICulture;
@@ -37,6 +42,8 @@ public sealed class PUCommonModuleImplDesktop : IPUCommonModuleImpl
     public string GetDeviceLocale()
     {
         if (!string.IsNullOrWhiteSpace(_localeOverride)) return Normalize(_localeOverride.Trim());
+        // The desktop program resolves --locale itself and applies it as the default UI culture of every thread.
+        if (_programCulture() is { Name.Length: > 0 } chosen) return Normalize(chosen.Name);
         foreach (var name in LocaleVariables)
         {
             var value = _environment(name);
