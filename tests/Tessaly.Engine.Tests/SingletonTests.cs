@@ -144,4 +144,17 @@ public class SingletonTests
         Assert.Same(second.Scene.Root, b.Parent);
         Assert.Same(b, Counter.inst);
     }
+
+    [Fact]
+    public void RequestsFromSeveralThreadsSeeOneInstance()
+    {
+        var (context, _) = NewHost();
+        var seen = new Counter[16];
+
+        // The host's context flows into the tasks, so every one of them asks the same host.
+        Parallel.For(0, seen.Length, i => seen[i] = Counter.inst);
+
+        Assert.All(seen, c => Assert.Same(seen[0], c));
+        Assert.Single(context.Scene.FindAll<Counter>(true));
+    }
 }
