@@ -19,7 +19,7 @@ public class Text : Graphic
     private float _lineSpacing = 1f;
 
     private bool _linesDirty = true;
-    private int _layoutVersionSeen = -1;
+    private Vector2 _sizeSeen = new(-1, -1);
     private ITextMeasurer? _measurerSeen;
     private readonly List<string> _lines = new();
     private readonly List<float> _lineWidths = new();
@@ -65,12 +65,13 @@ public class Text : Graphic
 
     private void EnsureLines()
     {
-        int version = LayoutVersion;
-        var measurer = Measurer;
-        if (!_linesDirty && version == _layoutVersionSeen && ReferenceEquals(measurer, _measurerSeen)) return;
+        // Only the rectangle's size matters to the lines: moving, turning or scrolling a label keeps them.
         var rect = Rect;
+        var size2 = new Vector2(rect.Width, rect.Height);
+        var measurer = Measurer;
+        if (!_linesDirty && size2 == _sizeSeen && ReferenceEquals(measurer, _measurerSeen)) return;
         _linesDirty = false;
-        _layoutVersionSeen = version;
+        _sizeSeen = size2;
         _measurerSeen = measurer;
 
         int size = _fontSize;
