@@ -168,6 +168,18 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
+    /// <summary>
+    /// Whether a tap on the node's centre would reach it: the top-most raycast target there is the node or
+    /// one of its descendants.
+    /// </summary>
+    public bool CanTap(RectNode node)
+    {
+        MakeCurrent();
+        for (Node? n = Context.Events.Raycast(node.ScreenCenter); n is not null; n = n.Parent)
+            if (ReferenceEquals(n, node)) return true;
+        return false;
+    }
+
     /// <summary>Where a node's centre is on screen now (layout is brought up to date first).</summary>
     public Vector2 ScreenCenterOf(RectNode node)
     {

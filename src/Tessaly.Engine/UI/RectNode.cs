@@ -120,6 +120,24 @@ public class RectNode : Node
         }
     }
 
+    /// <summary>
+    /// The pivot in window pixels (Y down). Setting it moves the node so its pivot sits under that pixel,
+    /// the way a dragged piece follows the finger.
+    /// </summary>
+    public Vector2 ScreenPosition
+    {
+        get
+        {
+            var canvas = RootCanvas;
+            return canvas is null ? Position : canvas.CanvasToScreen(Position);
+        }
+        set
+        {
+            var canvas = RootCanvas;
+            Position = canvas is null ? value : canvas.ScreenToCanvas(value);
+        }
+    }
+
     /// <summary>Bumps whenever the computed layout (size, local or world transform) changes.</summary>
     public int LayoutVersion { get { EnsureLayout(); return _version; } }
 

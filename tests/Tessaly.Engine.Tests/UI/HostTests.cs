@@ -36,6 +36,10 @@ public class HostTests
 
         host.Tap(a);
         Assert.Equal(["a:enter", "a:down", "a:up", "a:click"], log);
+        Assert.True(host.CanTap(a));
+        a.BlocksRaycasts = false;
+        Assert.False(host.CanTap(a));
+        a.BlocksRaycasts = true;
 
         log.Clear();
         host.Drag(a, b);

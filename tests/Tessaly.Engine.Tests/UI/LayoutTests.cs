@@ -82,6 +82,9 @@ public class LayoutTests
 
         child.Position = new Vector2(300, 300);
         Assert.Equal(new Vector2(300, 300), child.Position);
+        child.ScreenPosition = new Vector2(10, 20); // window pixels, Y down
+        AssertNear(new Vector2(10, 1900), child.Position);
+        AssertNear(new Vector2(10, 20), child.ScreenPosition);
 
         // Reparenting keeps nothing stale: the child now lays out against the new parent.
         var other = parent.Parent!.AddChild(new RectNode());
