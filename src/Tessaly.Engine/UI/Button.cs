@@ -44,6 +44,15 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     public Color PressedTint { get; set; } = DefaultPressedTint;
     public Color DisabledTint { get; set; } = DefaultDisabledTint;
 
+    /// <summary>
+    /// Scale applied while pressed, as press feedback (1 = none). The button's own scale is restored on
+    /// release, so leave it at 1 on buttons whose scale is animated.
+    /// </summary>
+    public float PressScale { get; set; } = 1f;
+
+    private System.Numerics.Vector2 _restScale;
+    private bool _scaledDown;
+
     public bool Interactable
     {
         get => _interactable;
@@ -100,6 +109,11 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     private void RefreshState()
     {
         var target = Target;
+        if (_scaledDown && !(IsPressed && IsInteractableInHierarchy))
+        {
+            LocalScale = _restScale;
+            _scaledDown = false;
+        }
         _shownDisabled = !IsInteractableInHierarchy;
         if (_shownDisabled)
         {
@@ -108,6 +122,12 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
         }
         else if (IsPressed)
         {
+            if (PressScale != 1f && !_scaledDown)
+            {
+                _restScale = LocalScale;
+                LocalScale = _restScale * PressScale;
+                _scaledDown = true;
+            }
             target.StateSprite = PressedSprite;
             target.StateTint = PressedSprite is null ? PressedTint : Color.White;
         }

@@ -102,11 +102,13 @@ public class UIRenderTests
     {
         var normal = new Sprite("normal", 1, 1);
         var pressed = new Sprite("pressed", 1, 1);
-        var button = _canvas.AddChild(new Button(normal) { PressedSprite = pressed });
+        var button = _canvas.AddChild(new Button(normal) { PressedSprite = pressed, PressScale = 0.9f });
         _host.PointerDown(_host.ScreenCenterOf(button));
         Assert.True(_host.Renderer.DrewAsset("pressed"));
+        Assert.Equal(new Vector2(0.9f), button.LocalScale);
         _host.PointerUp(_host.ScreenCenterOf(button));
         Assert.True(_host.Renderer.DrewAsset("normal"));
+        Assert.Equal(Vector2.One, button.LocalScale);
 
         var group = _canvas.AddChild(new Group { Interactable = false });
         button.SetParent(group);
