@@ -1,10 +1,9 @@
-using System.Numerics;
 using Tessaly.Engine.Audio;
+using System.Numerics;
 using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
-using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 
 namespace Tessaly.Engine.Hosting;
@@ -25,29 +24,14 @@ public sealed class HeadlessHost : GameHost
     {
     }
 
-    private static GameContext CreateContext(int width, int height, DateTime localStart, int seed, IResources? resources)
-    {
-        var scene = new Scene.Scene();
-        return new GameContext
-        {
-            Scene = scene,
-            Scheduler = new Scheduler(scene),
-            Tweens = new TweenEngine(scene),
-            Events = new EventSystem(scene),
-            Clock = new FrameClock(localStart),
-            Input = new InputState { MultiTouchEnabled = false },
-            Random = new SeededRandom(seed),
-            Prefs = new MemoryPrefsStore(),
-            Resources = resources ?? new NoResources(),
-            Http = new InMemoryHttp(),
-            Log = new RecordingLog(),
-            Audio = new RecordingAudio(),
-            TextMeasurer = new ApproximateTextMeasurer(),
-            Application = new HeadlessApplication(),
-            ScreenWidth = width,
-            ScreenHeight = height,
-        };
-    }
+    private static GameContext CreateContext(int width, int height, DateTime localStart, int seed, IResources? resources) =>
+        GameContext.Create(
+            clock: new FrameClock(localStart),
+            random: new SeededRandom(seed),
+            resources: resources,
+            input: new InputState { MultiTouchEnabled = false },
+            screenWidth: width,
+            screenHeight: height);
 
     public Scene.Scene Scene => Context.Scene;
     public Node Root => Context.Scene.Root;
@@ -58,6 +42,7 @@ public sealed class HeadlessHost : GameHost
     public RecordingAudio Audio => (RecordingAudio)Context.Audio;
     public RecordingLog Log => (RecordingLog)Context.Log;
     public MemoryPrefsStore Prefs => (MemoryPrefsStore)Context.Prefs;
+    public IResources Resources => Context.Resources;
     public InMemoryHttp Http => (InMemoryHttp)Context.Http;
     public HeadlessApplication Application => (HeadlessApplication)Context.Application;
 
@@ -68,12 +53,7 @@ public sealed class HeadlessHost : GameHost
     public T Add<T>(T node) where T : Node => Root.AddChild(node);
 
     /// <summary>Runs one frame; finished HTTP requests answer at its start, as on a real frame boundary.</summary>
-    public void Step(float dt = FixedStep)
-    {
-        MakeCurrent();
-        Http.DeliverPending();
-        Frame(dt);
-    }
+    public void Step(float dt = FixedStep) => Frame(dt);
 
     /// <summary>Runs whole fixed steps until at least the given time has passed.</summary>
     public void RunFor(float seconds)
@@ -185,15 +165,5 @@ public sealed class HeadlessHost : GameHost
     {
         MakeCurrent();
         return node.ScreenCenter;
-    }
-
-    /// <summary>Shipped content is absent unless a test hands in its own resources.</summary>
-    private sealed class NoResources : IResources
-    {
-        public string? LoadText(string path) => null;
-        public byte[]? LoadBytes(string path) => null;
-        public Sprite? LoadSprite(string path) => null;
-        public FontRef? LoadFont(string path) => null;
-        public SoundClip? LoadSound(string path) => null;
     }
 }
