@@ -21,7 +21,7 @@ public class ScrollView : Image, IBeginDragHandler, IDragHandler, IEndDragHandle
         Color = Color.Clear;
         Viewport = AddChild(new Mask("Viewport"));
         Viewport.StretchToParent();
-        Content = Viewport.AddChild(new RectNode("Content"));
+        _content = Viewport.AddChild(new RectNode("Content"));
         Content.AnchorMin = new Vector2(0, 1);
         Content.AnchorMax = new Vector2(1, 1);
         Content.Pivot = new Vector2(0.5f, 1);
@@ -30,7 +30,26 @@ public class ScrollView : Image, IBeginDragHandler, IDragHandler, IEndDragHandle
     }
 
     public Mask Viewport { get; }
-    public RectNode Content { get; }
+
+    /// <summary>
+    /// The scrolled node. Setting another node (an image carrying the map, say) moves it into the viewport
+    /// in place of the old one, which is left detached for the caller.
+    /// </summary>
+    public RectNode Content
+    {
+        get => _content;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _content)) return;
+            if (ReferenceEquals(_content.Parent, Viewport)) _content.SetParent(null);
+            _content = value;
+            value.SetParent(Viewport);
+            Velocity = 0;
+        }
+    }
+
+    private RectNode _content;
 
     /// <summary>Whether the content glides on after a drag.</summary>
     public bool Inertia { get; set; } = true;

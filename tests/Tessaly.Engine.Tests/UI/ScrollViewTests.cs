@@ -33,6 +33,18 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void AnotherContentNodeCanTakeOver()
+    {
+        var old = _view.Content;
+        var map = new Image { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = new Vector2(0, 1500) };
+        _view.Content = map;
+        Assert.Same(_view.Viewport, map.Parent);
+        Assert.Null(old.Parent);
+        _view.NormalizedPosition = 0;
+        Assert.Equal(500, map.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void ShortContentStaysAtTheTop()
     {
         _view.Content.SizeDelta = new Vector2(0, 400);
