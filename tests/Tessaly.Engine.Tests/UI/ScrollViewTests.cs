@@ -99,6 +99,25 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void PullingPastAnEndStretchesLessThanThePointerAndSpringsBack()
+    {
+        var centre = _host.ScreenCenterOf(_view);
+        _host.PointerDown(centre);
+        for (int i = 1; i <= 8; i++) _host.PointerMove(centre + new Vector2(0, 50 * i)); // down on screen: past the top
+        float stretched = _view.Content.AnchoredPosition.Y;
+        Assert.InRange(stretched, -250f, -100f);
+        _host.PointerUp(centre + new Vector2(0, 400));
+        _host.RunFor(1f);
+        Assert.Equal(0f, _view.Content.AnchoredPosition.Y, 2);
+        Assert.Equal(1f, _view.NormalizedPosition);
+        Assert.Equal(0f, _view.Velocity);
+
+        _view.Movement = ScrollMovement.Clamped;
+        _host.Drag(centre, centre + new Vector2(0, 400));
+        Assert.Equal(0f, _view.Content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void TheWheelScrollsTheViewUnderThePointer()
     {
         var centre = _host.ScreenCenterOf(_view);
