@@ -44,6 +44,7 @@ public sealed class RecordingRenderer : IRenderer
         if (Recording) _calls.Add(new("triangles", null, null, vertices.Length > 0 ? vertices[0] : default, default, 0, colors.Length > 0 ? colors[0] : Color.White));
     }
 
+    /// <summary>Recorded as kind "triangles" with the vertex count in Size.X.</summary>
     public void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
     {
         if (Recording) _calls.Add(new("triangles", sprite?.Path, null, vertices.Length > 0 ? vertices[0] : default, new Vector2(vertices.Length, 0), 0, tint));

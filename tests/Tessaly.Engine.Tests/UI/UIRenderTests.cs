@@ -98,6 +98,24 @@ public class UIRenderTests
     }
 
     [Fact]
+    public void SlicedAspectAndNativeSizeShapeTheSprite()
+    {
+        var framed = new Sprite("frame", 64, 32) { Border = new Vector4(8, 8, 8, 8) };
+        var img = Box(_canvas, new(200, 200), new(300, 300), framed);
+        img.Type = ImageType.Sliced;
+        _host.Step();
+        Assert.Equal("slice", _host.Renderer.Calls[0].Kind);
+
+        img.Type = ImageType.Simple;
+        img.PreserveAspect = true; // 2:1 inside a square
+        _host.Step();
+        LayoutTests.AssertNear(new Vector2(150, 75), _host.Renderer.Calls[0].Size);
+
+        img.SetNativeSize();
+        Assert.Equal(new Vector2(64, 32), img.Size);
+    }
+
+    [Fact]
     public void ButtonsSwapToThePressedSpriteWhileHeld()
     {
         var normal = new Sprite("normal", 1, 1);
