@@ -38,6 +38,20 @@ public class EventRoutingTests
         Assert.Contains("a:up", _log);
     }
 
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(6, true)]
+    public void TheThresholdIsTenReferencePixelsScaledToTheWindow(float windowPixels, bool drags)
+    {
+        var host = new HeadlessHost(540, 960); // scale factor 0.5: the threshold is 5 window pixels
+        var canvas = host.Add(new Canvas());
+        var log = new List<string>();
+        var a = canvas.AddChild(new EventProbe("a", log));
+        var at = host.ScreenCenterOf(a);
+        host.Drag(at, at + new Vector2(windowPixels, 0), steps: 2);
+        Assert.Equal(drags, log.Contains("a:begindrag"));
+    }
+
     [Fact]
     public void DropGoesToTheTargetUnderThePointerBeforeEndDrag()
     {
