@@ -12,7 +12,7 @@ public static class Marimba
     {
         // Low bars ring longer than high ones, as on the real instrument.
         double tau = Math.Clamp(0.55 * Math.Pow(262.0 / hz, 0.45), 0.12, 1.1);
-        int n = Audio.Samples(tau * 5.5);
+        int n = Audio.Samples(tau * 4.5);
         var data = new float[n];
         (double ratio, double amp, double decay)[] modes =
         [
@@ -22,7 +22,17 @@ public static class Marimba
         ];
         var knock = Biquad.BandPass(Math.Min(hz * 6, 5000), 1.2);
         var osc = new Oscillator[modes.Length];
-        for (int m = 0; m < modes.Length; m++) osc[m] = new Oscillator(rng.NextDouble());
+        var level = new double[modes.Length];
+        var fall = new double[modes.Length];
+        for (int m = 0; m < modes.Length; m++)
+        {
+            osc[m] = new Oscillator(rng.NextDouble());
+            level[m] = modes[m].amp;
+            // Exponential decay as a per-sample factor: the same curve as exp(-t / decay), far cheaper.
+            fall[m] = Math.Exp(-Audio.Dt / modes[m].decay);
+        }
+        double attack = 0.0015;
+        int knockSamples = Audio.Samples(0.03);
         for (int i = 0; i < n; i++)
         {
             double t = i * Audio.Dt;
@@ -31,10 +41,15 @@ public static class Marimba
             {
                 double f = hz * modes[m].ratio;
                 if (f > 18000) continue;
-                v += osc[m].Sine(f) * modes[m].amp * Envelope.Perc(t, 0.0015, modes[m].decay);
+                v += osc[m].Sine(f) * level[m];
+                if (t >= attack) level[m] *= fall[m];
             }
-            double noise = t < 0.006 ? rng.Bipolar() * (1 - t / 0.006) : 0;
-            v += knock.Process(noise) * 0.35 * brightness * velocity;
+            v *= Envelope.Ramp(t, 0, attack);
+            if (i < knockSamples)
+            {
+                double noise = t < 0.006 ? rng.Bipolar() * (1 - t / 0.006) : 0;
+                v += knock.Process(noise) * 0.35 * brightness * velocity;
+            }
             data[i] = (float)(v * velocity);
         }
         return data;

@@ -11,9 +11,11 @@ public static class Pluck
 {
     public static float[] Note(double hz, double seconds, double velocity, SeededRandom rng, double brightness = 0.6)
     {
+        // The loop below averages each sample with the one after it, which shortens the line by half a
+        // sample; the allpass adds the fractional rest.
         double period = Audio.SampleRate / hz;
-        int delay = (int)Math.Floor(period - 0.5);
-        double frac = period - 0.5 - delay;
+        int delay = (int)Math.Floor(period + 0.5);
+        double frac = period + 0.5 - delay;
         if (frac < 0.1) { delay -= 1; frac += 1; }
         double c = (1 - frac) / (1 + frac);
         var line = new double[delay];

@@ -20,7 +20,7 @@ public sealed class ArcadeTrack : IMusicTrack
         var rng = new SeededRandom(Seed);
         var scale = new Scale(57, Scale.NaturalMinor); // A3
         Chord[] chords = Chord.Progression(
-            "i vi iii vii i vi vii vii " +
+            "i vi iii vii i vi vii i " +
             "iv i vi iii iv vi vii v " +
             "i vi iii vii i vi iv v");
         var song = new Arrangement(Arrangement.SamplesPerBeatFor(132), 4, chords.Length);

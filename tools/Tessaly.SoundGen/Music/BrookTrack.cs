@@ -20,10 +20,10 @@ public sealed class BrookTrack : IMusicTrack
         var rng = new SeededRandom(Seed);
         var scale = new Scale(62, Scale.Major); // D4
         Chord[] chords = Chord.Progression(
-            "I iii vi IV I IV ii V " +
-            "vi iii IV I ii vi IV V " +
-            "I iii vi IV I IV ii V " +
-            "vi iii IV I ii vi IV V " +
+            "I iii vi IV I IV V I " +
+            "vi iii IV I ii IV V I " +
+            "I iii vi IV I IV V I " +
+            "vi iii IV I ii IV V I " +
             "IV I ii vi IV I ii V7");
         var song = new Arrangement(Arrangement.SamplesPerBeatFor(100), 3, chords.Length);
         int beats = song.BeatsPerBar;

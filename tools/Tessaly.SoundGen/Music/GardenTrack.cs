@@ -20,9 +20,9 @@ public sealed class GardenTrack : IMusicTrack
         var rng = new SeededRandom(Seed);
         var scale = new Scale(65, Scale.Major); // F4
         Chord[] chords = Chord.Progression(
-            "I vi IV V I vi ii V " +
+            "I vi IV V I IV V I " +
             "IV V iii vi ii V I I " +
-            "I vi IV V I vi ii V " +
+            "I vi IV V I IV V I " +
             "vi IV ii V7");
         var song = new Arrangement(Arrangement.SamplesPerBeatFor(88), 4, chords.Length);
         int beats = song.BeatsPerBar;

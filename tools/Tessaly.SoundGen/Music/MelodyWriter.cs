@@ -47,6 +47,9 @@ public sealed class MelodyWriter(Scale scale, int beatsPerBar, int lowIndex, int
                     if (strong || len >= 1.5) pitch = chord.Nearest(pitch, Math.Sign(step));
                 }
                 pitch = Fold(pitch, chord);
+                // Leaps wider than a sixth sound like a wrong octave in a gentle tune: fold them back.
+                if (pitch - cur > 5 && pitch - 7 >= lowIndex) pitch -= 7;
+                else if (cur - pitch > 5 && pitch + 7 <= highIndex) pitch += 7;
                 double accent = on == 0 ? 1.0 : (on % 1 == 0 ? 0.85 : 0.72);
                 double vel = velocity * accent * rng.Range(0.9, 1.05);
                 notes.Add(new NoteEvent((startBar + bar) * beatsPerBar + on, len, scale.Midi(pitch), vel));
