@@ -32,7 +32,9 @@ public static class EffectCatalog
     {
         AudioBuffer clip = effect.Render();
         Loudness.RemoveDc(clip);
-        Loudness.FadeEdges(clip, 0.002, 0.015);
+        // Long clips end inside their reverb tail: a fade over their last quarter lets the room die away
+        // instead of being cut off.
+        Loudness.FadeEdges(clip, 0.002, Math.Clamp(clip.Seconds * 0.25, 0.015, 0.3));
         Loudness.Normalise(clip, Loudness.ShortTermRms(clip), TargetDb + effect.TrimDb, PeakCeilingDb);
         return clip;
     }
