@@ -87,15 +87,15 @@ public sealed class BrookTrack : IMusicTrack
             }
         }
 
-        // Pad bed, two bars per breath.
+        // Pad bed: one breath per chord, held while the chord stays.
         var padVoices = new Voicing(scale, 57);
         var padRng = rng.Fork();
-        for (int bar = 0; bar < chords.Length; bar++)
+        foreach (var (bar, length) in Chord.Runs(chords))
         {
             int[] voicing = padVoices.Next(chords[bar]);
             for (int v = 0; v < voicing.Length; v++)
             {
-                var note = Pad.Note(Audio.MidiToHz(voicing[v]), song.Seconds(beats) - 0.05, 0.45, padRng, cutoff: 900, attack: 0.4, release: 0.9);
+                var note = Pad.Note(Audio.MidiToHz(voicing[v]), song.Seconds(beats * length) - 0.05, 0.45, padRng, cutoff: 900, attack: 0.4, release: 0.9);
                 song.Place(note, bar * beats, 0.16, (1 - v) * 0.5, 0.6);
             }
         }

@@ -42,4 +42,18 @@ public readonly record struct Chord(int Degree, bool Seventh = false)
         }
         return chords;
     }
+
+    /// <summary>Runs of the same chord on consecutive bars, so held parts sustain instead of restriking.</summary>
+    public static List<(int Start, int Bars)> Runs(IReadOnlyList<Chord> chords)
+    {
+        var runs = new List<(int, int)>();
+        for (int start = 0; start < chords.Count;)
+        {
+            int end = start + 1;
+            while (end < chords.Count && chords[end] == chords[start]) end++;
+            runs.Add((start, end - start));
+            start = end;
+        }
+        return runs;
+    }
 }

@@ -65,15 +65,15 @@ public sealed class GardenTrack : IMusicTrack
             }
         }
 
-        // Pad: a whole-bar chord with smooth voice leading.
+        // Pad: each chord held for as long as it lasts, with smooth voice leading.
         var padVoices = new Voicing(scale, 60);
         var padRng = rng.Fork();
-        for (int bar = 0; bar < chords.Length; bar++)
+        foreach (var (bar, length) in Chord.Runs(chords))
         {
             int[] voicing = padVoices.Next(chords[bar]);
             for (int v = 0; v < voicing.Length; v++)
             {
-                var note = Pad.Note(Audio.MidiToHz(voicing[v]), song.Seconds(beats) - 0.05, 0.5, padRng, cutoff: 1100, attack: 0.5, release: 1.0);
+                var note = Pad.Note(Audio.MidiToHz(voicing[v]), song.Seconds(beats * length) - 0.05, 0.5, padRng, cutoff: 1100, attack: 0.5, release: 1.0);
                 song.Place(note, bar * beats, 0.22, (v - 1) * 0.45, 0.5);
             }
         }
