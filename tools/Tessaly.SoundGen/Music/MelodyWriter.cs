@@ -43,8 +43,10 @@ public sealed class MelodyWriter(Scale scale, int beatsPerBar, int lowIndex, int
                 else
                 {
                     pitch = cur + step;
+                    // At the edge of the register the line turns back rather than jumping an octave.
+                    if (pitch > highIndex || pitch < lowIndex) pitch = cur - step;
                     bool strong = on == 0 || (beatsPerBar == 4 && on == 2);
-                    if (strong || len >= 1.5) pitch = chord.Nearest(pitch, Math.Sign(step));
+                    if (strong || len >= 1.5) pitch = chord.Nearest(pitch, Math.Sign(pitch - cur));
                 }
                 pitch = Fold(pitch, chord);
                 // Leaps wider than a sixth sound like a wrong octave in a gentle tune: fold them back.
