@@ -91,29 +91,37 @@ public class SynthesisTests
     }
 
     [Theory]
-    [InlineData(1UL)]
-    [InlineData(42UL)]
-    [InlineData(0xDEADBEEFUL)]
-    public void MelodyStaysInKeyAndRegisterAndComesHome(ulong seed)
+    [InlineData(0, 9)]
+    [InlineData(2, 11)]
+    [InlineData(3, 8)]
+    public void MelodiesStayInKeyAndRegisterMoveSmoothlyAndComeHome(int low, int high)
     {
+        // A property over many seeds: each period takes microseconds, and any seed may meet an edge case.
         var scale = new Scale(65, Scale.Major);
         Chord[] chords = Chord.Progression("I vi IV V I IV V I");
-        var rng = new SeededRandom(seed);
-        var motif = Motif.Create(rng, Rhythms.Calm44);
-        var notes = new MelodyWriter(scale, 4, 0, 9).Period(rng, motif, chords, 0, Rhythms.Calm44, Rhythms.Cadence44, 0.8);
-
         int[] major = [0, 2, 4, 5, 7, 9, 11];
-        foreach (var n in notes)
+        for (ulong seed = 0; seed < 300; seed++)
         {
-            Assert.Contains(((n.Midi - 65) % 12 + 12) % 12, major);
-            Assert.InRange(n.Midi, scale.Midi(0), scale.Midi(9));
-            Assert.InRange(n.Beat, 0, 32);
-            var chord = chords[(int)(n.Beat / 4)];
-            if (n.Beat % 4 == 0 || n.Length >= 1.5)
-                Assert.True(chord.Contains(scale.IndexAtOrBelow(n.Midi)), $"beat {n.Beat}: {n.Midi} is not in the chord");
+            var rng = new SeededRandom(seed);
+            var motif = Motif.Create(rng, Rhythms.Calm44);
+            var notes = new MelodyWriter(scale, 4, low, high).Period(rng, motif, chords, 0, Rhythms.Calm44, Rhythms.Cadence44, 0.8);
+            for (int i = 0; i < notes.Count; i++)
+            {
+                var n = notes[i];
+                Assert.Contains(((n.Midi - 65) % 12 + 12) % 12, major);
+                Assert.InRange(n.Midi, scale.Midi(low), scale.Midi(high));
+                Assert.InRange(n.Beat, 0, 32);
+                var chord = chords[(int)(n.Beat / 4)];
+                if (n.Beat % 4 == 0 || n.Length >= 1.5)
+                    Assert.True(chord.Contains(scale.IndexAtOrBelow(n.Midi)), $"seed {seed}, beat {n.Beat}: {n.Midi} is not in the chord");
+                // The second phrase starts afresh from the theme's first note; everywhere else the line is smooth.
+                bool phraseStart = i > 0 && n.Beat >= 16 && notes[i - 1].Beat < 16;
+                if (i > 0 && !phraseStart)
+                    Assert.True(Math.Abs(n.Midi - notes[i - 1].Midi) <= 9, $"seed {seed}: a leap of {n.Midi - notes[i - 1].Midi} semitones at beat {n.Beat}");
+            }
+            Assert.Equal(0, (notes[^1].Midi - 65) % 12);
+            Assert.Equal(32, notes[^1].Beat + notes[^1].Length);
         }
-        Assert.Equal(0, (notes[^1].Midi - 65) % 12);
-        Assert.Equal(32, notes[^1].Beat + notes[^1].Length);
     }
 
     [Fact]

@@ -45,13 +45,10 @@ public sealed class MelodyWriter(Scale scale, int beatsPerBar, int lowIndex, int
                     pitch = cur + step;
                     // At the edge of the register the line turns back rather than jumping an octave.
                     if (pitch > highIndex || pitch < lowIndex) pitch = cur - step;
+                    pitch = Math.Clamp(pitch, lowIndex, highIndex);
                     bool strong = on == 0 || (beatsPerBar == 4 && on == 2);
-                    if (strong || len >= 1.5) pitch = chord.Nearest(pitch, Math.Sign(pitch - cur));
+                    if (strong || len >= 1.5) pitch = NearestInRange(chord, pitch, Math.Sign(pitch - cur));
                 }
-                pitch = Fold(pitch, chord);
-                // Leaps wider than a sixth sound like a wrong octave in a gentle tune: fold them back.
-                if (pitch - cur > 5 && pitch - 7 >= lowIndex) pitch -= 7;
-                else if (cur - pitch > 5 && pitch + 7 <= highIndex) pitch += 7;
                 double accent = on == 0 ? 1.0 : (on % 1 == 0 ? 0.85 : 0.72);
                 double vel = velocity * accent * rng.Range(0.9, 1.05);
                 notes.Add(new NoteEvent((startBar + bar) * beatsPerBar + on, len, scale.Midi(pitch), vel));
@@ -64,28 +61,36 @@ public sealed class MelodyWriter(Scale scale, int beatsPerBar, int lowIndex, int
     /// <summary>The tonic nearest the current pitch, or the nearest chord tone when the chord lacks it.</summary>
     private int Home(int cur, Chord chord)
     {
-        if (!chord.Contains(0)) return chord.Nearest(cur, -1);
+        if (!chord.Contains(0)) return NearestInRange(chord, cur, -1);
         int best = 0, bestDistance = int.MaxValue;
-        for (int i = lowIndex - 7; i <= highIndex + 7; i++)
-            if (Scale.Degree(i) == 0 && Math.Abs(i - cur) < bestDistance && i >= lowIndex && i <= highIndex)
+        for (int i = lowIndex; i <= highIndex; i++)
+            if (Scale.Degree(i) == 0 && Math.Abs(i - cur) < bestDistance)
             { best = i; bestDistance = Math.Abs(i - cur); }
-        return bestDistance == int.MaxValue ? chord.Nearest(cur, -1) : best;
+        return bestDistance == int.MaxValue ? NearestInRange(chord, cur, -1) : best;
     }
 
     /// <summary>A chord tone other than the tonic, so the half cadence leaves the question open.</summary>
-    private static int Open(int cur, Chord chord)
+    private int Open(int cur, Chord chord)
     {
-        int p = chord.Nearest(cur, 1);
-        if (Scale.Degree(p) == 0) p = chord.Nearest(p + 1, 1);
+        int p = NearestInRange(chord, cur, 1);
+        if (Scale.Degree(p) == 0)
+        {
+            int up = NearestInRange(chord, p + 1, 1);
+            p = Scale.Degree(up) != 0 ? up : NearestInRange(chord, p - 1, -1);
+        }
         return p;
     }
 
-    /// <summary>Keeps the line in its register by folding a stray note back an octave.</summary>
-    private int Fold(int pitch, Chord chord)
+    /// <summary>The chord tone nearest <paramref name="index"/> inside the register, ties going <paramref name="direction"/>.</summary>
+    private int NearestInRange(Chord chord, int index, int direction)
     {
-        while (pitch > highIndex) pitch -= 7;
-        while (pitch < lowIndex) pitch += 7;
-        if (pitch > highIndex) pitch = chord.Nearest(highIndex, -1);
-        return pitch;
+        for (int d = 0; d < 7; d++)
+        {
+            int first = direction >= 0 ? index + d : index - d;
+            int second = direction >= 0 ? index - d : index + d;
+            if (first >= lowIndex && first <= highIndex && chord.Contains(first)) return first;
+            if (second >= lowIndex && second <= highIndex && chord.Contains(second)) return second;
+        }
+        return Math.Clamp(index, lowIndex, highIndex);
     }
 }
