@@ -21,7 +21,9 @@ public static class EffectCatalog
         new("LevelCompleted", 4, RewardEffects.LevelCompleted, 0),
         new("FinishGame", 5, RewardEffects.FinishGame, 0),
         new("NewTreasure", 6, RewardEffects.NewTreasure, 0),
-        new("CircleJump", 7, ArcadeEffects.CircleJump, -2),
+        // The game plays the jump at a tenth of full volume over the arcade music, so it is made as
+        // loud as the peak ceiling allows.
+        new("CircleJump", 7, ArcadeEffects.CircleJump, 8),
         new("PastBoss", 8, RewardEffects.PastBoss, 0),
         new("TreasureOpen", 9, RewardEffects.TreasureOpen, -1),
         new("Popup", 10, UiEffects.Popup, -6),

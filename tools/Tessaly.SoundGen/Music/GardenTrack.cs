@@ -118,6 +118,12 @@ public sealed class GardenTrack : IMusicTrack
                 double vel = e % 2 == 0 ? 0.55 : 0.35;
                 song.Place(Drums.Shaker(vel, drumRng), bar * beats + e * 0.5 + Humanise(drumRng), 0.35, 0.35, 0.2);
             }
+            if (bar % 8 == 7)
+            {
+                // A light wooden pick-up into the next section.
+                song.Place(Drums.Wood(0.4, 1.2), bar * beats + 3.5, 0.14, 0.3, 0.4);
+                song.Place(Drums.Wood(0.5, 1.35), bar * beats + 3.75, 0.15, 0.3, 0.4);
+            }
             if (!full) continue;
             song.Place(Drums.Kick(0.7, 0.6), bar * beats, 0.5, 0, 0);
             song.Place(Drums.Kick(0.55, 0.6), bar * beats + 2.5, 0.45, 0, 0);
