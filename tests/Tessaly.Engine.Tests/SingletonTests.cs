@@ -1,11 +1,6 @@
-using Tessaly.Engine.Audio;
 using Tessaly.Engine.Hosting;
-using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
-using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
-using Tessaly.Engine.Tweens;
-using Tessaly.Engine.UI;
 
 namespace Tessaly.Engine.Tests;
 
@@ -27,36 +22,10 @@ public class SingletonTests
 
     private static (GameContext Context, RecordingLog Log) NewHost()
     {
-        var scene = new Scene.Scene();
         var log = new RecordingLog();
-        var context = new GameContext
-        {
-            Scene = scene,
-            Scheduler = new Scheduler(scene),
-            Tweens = new TweenEngine(scene),
-            Events = new EventSystem(scene),
-            Clock = new FrameClock(new DateTime(2026, 1, 1)),
-            Input = new InputState(),
-            Random = new SeededRandom(1),
-            Prefs = new MemoryPrefsStore(),
-            Resources = new NoResources(),
-            Http = new InMemoryHttp(),
-            Log = log,
-            Audio = new RecordingAudio(),
-            TextMeasurer = new ApproximateTextMeasurer(),
-            Application = new HeadlessApplication(),
-        };
+        var context = GameContext.Create(log: log);
         GameContext.SetCurrent(context);
         return (context, log);
-    }
-
-    private sealed class NoResources : IResources
-    {
-        public string? LoadText(string path) => null;
-        public byte[]? LoadBytes(string path) => null;
-        public Sprite? LoadSprite(string path) => null;
-        public FontRef? LoadFont(string path) => null;
-        public SoundClip? LoadSound(string path) => null;
     }
 
     [Fact]

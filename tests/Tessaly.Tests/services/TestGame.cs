@@ -1,11 +1,7 @@
 using Tessaly.Engine.Audio;
 using Tessaly.Engine.Hosting;
-using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
-using Tessaly.Engine.Scene;
-using Tessaly.Engine.Tweens;
-using Tessaly.Engine.UI;
 using Tessaly.Services;
 
 namespace Tessaly.Tests.Services;
@@ -19,27 +15,15 @@ internal sealed class TestGame
     public TestGame(string locale = "en_US", string version = "1.4.0", int seed = 1, TestResources? resources = null,
         IRandom? random = null)
     {
-        var scene = new Scene();
         Resources = resources ?? new TestResources();
-        Context = new GameContext
-        {
-            Scene = scene,
-            Scheduler = new Scheduler(scene),
-            Tweens = new TweenEngine(scene),
-            Events = new EventSystem(scene),
-            Clock = new FrameClock(new DateTime(2026, 3, 14, 10, 0, 0)),
-            Input = new InputState(),
-            Random = random ?? new SeededRandom(seed),
-            Prefs = Prefs,
-            Resources = Resources,
-            Http = new InMemoryHttp(),
-            Log = Log,
-            Audio = Audio,
-            TextMeasurer = new ApproximateTextMeasurer(),
-            Application = App,
-            ScreenWidth = 1080,
-            ScreenHeight = 1920,
-        };
+        Context = GameContext.Create(
+            clock: new FrameClock(new DateTime(2026, 3, 14, 10, 0, 0)),
+            random: random ?? new SeededRandom(seed),
+            prefs: Prefs,
+            resources: Resources,
+            log: Log,
+            audio: Audio,
+            application: App);
         Host = new GameHost(Context, new RecordingRenderer());
         PlatformUtils.Use(new PUCommonModuleImplDesktop(locale, _ => null, versionString: version));
         LaunchSettings.inst.Secrets = BuildSecrets.None;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Net.NetworkInformation;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
@@ -22,15 +21,7 @@ public sealed class ApplicationController : Singleton<ApplicationController>
 
     private FontRef? actualFont;
     private float contentRatio;
-    private IEnumerator? _notificationsRoutine;
-    private readonly List<PendingRate> _pendingRates = new();
     private readonly List<Action> _firstViewListeners = new();
-
-    private struct PendingRate
-    {
-        public float Remaining;
-        public Action? Callback;
-    }
 
     /// <summary>Raised after the notifications switch is written.</summary>
     public event Action? OnNotificationStateChanged;
@@ -70,8 +61,7 @@ public sealed class ApplicationController : Singleton<ApplicationController>
     protected override void OnStart()
     {
         var context = Context;
-        _notificationsRoutine = PlatformUtils.Notifications.RegisterForNotifications();
-        StepNotificationsRoutine();
+        StartRoutine(PlatformUtils.Notifications.RegisterForNotifications());
         AnalyticsController.inst.Init();
         RequestFirstView();
         if (context.Application.IsMobilePlatform || LaunchSettings.inst.FullScreen)
@@ -80,25 +70,6 @@ public sealed class ApplicationController : Singleton<ApplicationController>
         var common = PlatformUtils.Common;
         context.Log.Info("KORVEL, installer name = " + common.GetInstallerName());
         context.Log.Info("KORVEL, install mode = " + common.GetInstallModeName());
-    }
-
-    protected override void OnUpdate(float dt)
-    {
-        if (_notificationsRoutine is not null) StepNotificationsRoutine();
-        for (int i = 0; i < _pendingRates.Count; i++)
-        {
-            var pending = _pendingRates[i];
-            pending.Remaining -= dt;
-            if (pending.Remaining > 0f) { _pendingRates[i] = pending; continue; }
-            _pendingRates.RemoveAt(i--);
-            OpenRateLink(pending.Callback);
-        }
-    }
-
-    private void StepNotificationsRoutine()
-    {
-        // The permission routine only ever yields "next frame"; it is advanced once per frame until it ends.
-        if (_notificationsRoutine is not null && !_notificationsRoutine.MoveNext()) _notificationsRoutine = null;
     }
 
     /// <summary>
@@ -200,8 +171,7 @@ public sealed class ApplicationController : Singleton<ApplicationController>
     public bool IsPad => ContentRatio >= 0.74f;
 
     /// <summary>After 0.1 s opens the store's rating link, then calls <paramref name="callback"/> if given.</summary>
-    public void RateGameLogic(Action? callback = null) =>
-        _pendingRates.Add(new PendingRate { Remaining = RateDelay, Callback = callback });
+    public void RateGameLogic(Action? callback = null) => Invoke(() => OpenRateLink(callback), RateDelay);
 
     private static void OpenRateLink(Action? callback)
     {

@@ -50,7 +50,7 @@ public sealed partial class BuildSecrets
     /// <summary>Reads the process environment and the secrets file in <paramref name="dataFolder"/> (or the default folder), if there is one.</summary>
     public static BuildSecrets LoadDefault(ILog log, string? dataFolder = null) =>
         Load(Environment.GetEnvironmentVariable("TESSALY_BUILD_SECRETS")
-             ?? (dataFolder is null ? DefaultFilePath() : Path.Combine(dataFolder, FileName)),
+             ?? Path.Combine(DataFolder.Resolve(dataFolder), FileName),
             Environment.GetEnvironmentVariable, log);
 
     /// <summary>Reads a secrets file (missing is fine) and an environment. A broken file is logged and ignored.</summary>
@@ -71,22 +71,6 @@ public sealed partial class BuildSecrets
             }
         }
         return new BuildSecrets(stores, environment);
-    }
-
-    /// <summary>$XDG_DATA_HOME/tessaly, else ~/.local/share/tessaly on Unix; the local app-data folder elsewhere.</summary>
-    public static string DefaultFilePath()
-    {
-        string root;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        return Path.Combine(root, "tessaly", FileName);
     }
 
     /// <summary>Warns, without the values, about keys that do not have the form their service issues.</summary>
