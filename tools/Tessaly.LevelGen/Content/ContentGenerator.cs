@@ -47,7 +47,7 @@ public static class ContentGenerator
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             var rng = Prng.For(ContentPlan.MasterSeed, spec.FileName, attempt);
-            var level = spec.Lesson is { } lesson ? TutorialBuilder.Build(spec, lesson, rng) : BuildOrdinary(spec, rng, attempt);
+            var level = spec.Lesson is { } lesson ? TutorialBuilder.Build(spec, lesson, rng, attempt) : BuildOrdinary(spec, rng, attempt);
             attempts = attempt + 1;
             if (level is not null) return level;
         }
