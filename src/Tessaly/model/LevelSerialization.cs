@@ -1,4 +1,8 @@
+using System.Runtime.CompilerServices;
+using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
+using Tessaly.Progress;
+using Tessaly.Services;
 
 namespace Tessaly.Model;
 
@@ -28,6 +32,28 @@ public sealed class LevelSerialization
     private readonly Dictionary<string, LevelListItemInfo> byFileName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelListItemInfo> byTitle = new(StringComparer.Ordinal);
 
+    private static readonly object HostLock = new();
+    private static readonly ConditionalWeakTable<GameContext, LevelSerialization> PerHost = new();
+
+    /// <summary>
+    /// The catalogue of the current host, made on first request from the host's resources and log, with
+    /// pack names from the phrase table. It has no progress of its own, so it asks the host's progress manager.
+    /// </summary>
+    public static LevelSerialization inst
+    {
+        get
+        {
+            var context = GameContext.Current;
+            lock (HostLock)
+            {
+                if (PerHost.TryGetValue(context, out var existing)) return existing;
+                var created = new LevelSerialization(context.Resources, context.Log) { PhraseLookup = Localization.GetText };
+                PerHost.Add(context, created);
+                return created;
+            }
+        }
+    }
+
     public LevelSerialization(IResources resources, ILog log, ILevelProgress? progress = null)
     {
         this.resources = resources;
@@ -36,10 +62,16 @@ public sealed class LevelSerialization
     }
 
     /// <summary>
-    /// The player's progress. Until it is set nothing counts as completed. Set it before the first
-    /// question so the loader can have the open levels recomputed.
+    /// The player's progress, for tests and tools. Left unset, the progress manager of the running host
+    /// answers; with no host running nothing counts as completed. Set it before the first question so the
+    /// loader can have the open levels recomputed.
     /// </summary>
     public ILevelProgress? Progress { get; set; }
+
+    private static ILevelProgress? HostProgress =>
+        GameContext.CurrentOrNull is null ? null : PlayerProgressManager.inst;
+
+    private ILevelProgress? ActiveProgress => Progress ?? HostProgress;
 
     /// <summary>Phrase lookup for pack names; until it is set <see cref="GetPackName"/> gives the phrase key.</summary>
     public Func<string, string>? PhraseLookup { get; set; }
@@ -157,7 +189,7 @@ public sealed class LevelSerialization
     }
 
     private bool IsCompleted(LevelListItemInfo level) =>
-        level.title is not null && Progress is not null && Progress.IsLevelCompleted(level.title);
+        level.title is not null && ActiveProgress is { } progress && progress.IsLevelCompleted(level.title);
 
     public PackInfo? FindPackById(string? packId)
     {
@@ -270,7 +302,7 @@ public sealed class LevelSerialization
 
         // Set before asking the progress manager, which reads the packs back while it refreshes.
         packs = loaded;
-        Progress?.RefreshAvailableLevels();
+        ActiveProgress?.RefreshAvailableLevels();
         return packs;
     }
 
