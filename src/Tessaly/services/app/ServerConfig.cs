@@ -40,6 +40,9 @@ public sealed class ServerConfig : Singleton<ServerConfig>
     /// <summary>Seconds between two full-screen adverts.</summary>
     public int InterstitialCooldownForLocale() => DefaultInterstitialsCooldown;
 
+    /// <summary>The level map asks for a rating once more than this many basic levels are completed.</summary>
+    public int RateLevels { get; set; } = 19;
+
     protected override void OnStart() => Finish();
 
     private void Finish()
