@@ -1,4 +1,5 @@
 using Tessaly.Engine.Hosting;
+using Tessaly.Progress;
 using Tessaly.Services;
 using Tessaly.UI;
 
@@ -40,6 +41,10 @@ public static class GameScene
 
         var mainMenu = ui.AddView(new MainMenu());
         ui.AddPopup(new PopUp());
+        ui.AddView(new PacksMenuView());
+        ui.AddView(new LevelsMenuView());
+        ui.AddPopup(new PackAvaliblePopUp());
+        PlayerProgressManager.inst.Screens = new ProgressScreens();
 
         app.SubscribeForFirstView(() => navigation.ShowView(mainMenu, true));
         return ui;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
+using Tessaly.Progress;
 using Tessaly.Services;
 
 namespace Tessaly.UI;
@@ -30,15 +31,12 @@ public sealed class MainMenu : View
 
     public override BackType BackType => BackType.Main;
 
-    /// <summary>The play button. The packs menu is not in the game yet, so it only answers with its click.</summary>
+    /// <summary>The play button: offers to continue a saved level first, else opens the packs menu.</summary>
     public void ShowPacks()
     {
         AudioController.inst.PlaySound(SoundType.ButtonClick);
-        PlayPressed?.Invoke();
+        PlayerProgressManager.inst.ShowContinuePopup(() => ViewManager.inst.ShowView(PacksMenuView.inst, false));
     }
-
-    /// <summary>What the play button leads to once the packs menu exists (the level-loop work sets it).</summary>
-    public Action? PlayPressed { get; set; }
 
     public override void Back() => GameContext.Current.Application.Quit();
 }
