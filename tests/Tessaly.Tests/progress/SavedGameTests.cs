@@ -1,6 +1,9 @@
+using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Services;
 using static Tessaly.Tests.Progress.ProgressTestGame;
 
 namespace Tessaly.Tests.Progress;
@@ -119,6 +122,36 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void EveryShippedLevelContinuesFromAPlayedBoard()
+    {
+        var context = GameContext.Create(log: new RecordingLog(), resources: new FileResources(new RecordingLog()));
+        _ = new GameHost(context, new RecordingRenderer());
+        LaunchSettings.inst.Secrets = BuildSecrets.None;
+        var catalogue = LevelSerialization.inst;
+        var progress = PlayerProgressManager.inst;
+        var levels = catalogue.AllLevelsList.Concat(catalogue.MasterDemoPack.levels!).ToList();
+        Assert.NotEmpty(levels);
+
+        foreach (var entry in levels)
+        {
+            // Played the way a board can be: tiles swapped round, turned, and one of them hinted.
+            var cells = catalogue.LoadFromFile(entry.fileName!)!.startCellsInfo!;
+            var sockets = cells.Where(c => c is not null).ToList();
+            var tiles = sockets.Select(c => c!.hexInfo).Reverse().ToList();
+            for (var i = 0; i < sockets.Count; i++) sockets[i]!.hexInfo = tiles[i];
+            foreach (var hex in tiles.Where(h => h is not null)) hex!.currentRotation = LineDirectionType.BottomLeft;
+            if (tiles.FirstOrDefault(h => h is not null) is { } hinted) hinted.@fixed = true;
+
+            progress.SaveUncompletedGame(entry.fileName!, JsonParser.ToJson(cells));
+            var continued = progress.LoadUncompletedGame(entry.fileName!);
+            Assert.True(continued is not null, entry.fileName);
+            Assert.Equal(LineDirectionType.BottomLeft, continued.startCellsInfo!.First(c => c?.hexInfo is not null)!.hexInfo!.currentRotation);
+        }
+        Assert.Equal(levels.Count, progress.UncompletedGameNames.Count);
+        Assert.Equal(["1-1", "1-2"], progress.AvailableLevels(catalogue.BasicPack));
+    }
+
+    [Fact]
     public void ASaveWhoseLevelFileIsMissingIsKept()
     {
         Progress.SaveUncompletedGame("N1", UntouchedBoard);
@@ -227,6 +260,28 @@ public class SavedGameTests
         Assert.Equal(saved, game.Prefs.HasKey("level_progress_N5"));
         Assert.True(game.Prefs.SaveCount > flushes);
         Assert.Equal(saved, new ProgressTestGame(game.Prefs).Progress.HasUncompletedGameForTitle("1-5"));
+    }
+
+    private sealed class GameViewNode : Tessaly.Engine.Scene.Node, IGameInPlay
+    {
+        public bool GameInProgress => true;
+        public bool UserMakedFirstTurn => true;
+        public LevelInfo? CurrentLevelInfo { get; init; }
+        public string GetSerializedGameState() => UntouchedBoard;
+    }
+
+    [Fact]
+    public void TheGameViewIsFoundInTheSceneUntilItIsDestroyed()
+    {
+        Progress.Game = null;
+        var view = game.Context.Scene.Root.AddChild(new GameViewNode { CurrentLevelInfo = game.Catalogue.LoadFromFile("A1") });
+        game.Host.Pause(true);
+        Assert.Equal(UntouchedBoard, game.Prefs.GetString("level_progress_A1"));
+
+        Progress.RemoveUncompletedGame("A1");
+        view.Destroy();
+        game.Host.Quit();
+        Assert.False(game.Prefs.HasKey("level_progress_A1"));
     }
 
     [Fact]
