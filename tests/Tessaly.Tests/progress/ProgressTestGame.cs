@@ -9,8 +9,8 @@ using Tessaly.Tests.Support;
 namespace Tessaly.Tests.Progress;
 
 /// <summary>
-/// A headless game with a small catalogue and the progress manager on its first frame. The local clock
-/// starts at 2026-03-14 10:00:00 and moves only when a test moves it.
+/// A headless game with a small catalogue and the progress manager past its first frame. The local clock
+/// reads 2026-03-14 10:00:00 when the test begins and moves only with frames or when a test sets it.
 ///
 /// Catalogue (file → title): basic N1 1-1, N2 1-2, N3 1-3 (boss), N4 1-4, N5 1-5; advanced A1 2-1, A2 2-2;
 /// master M1 3-1, M2 3-2; demo MD1 4-1. Every level file is a side-2 board (7 sockets) with two tiles.
@@ -41,6 +41,7 @@ internal sealed class ProgressTestGame
         Progress.Screens = Screens;
         Progress.Treasures = Treasures;
         Step();
+        SetNow(Start); // tests begin at Start exactly, whatever the first frame took
     }
 
     public FrameClock Clock { get; } = new(Start);
