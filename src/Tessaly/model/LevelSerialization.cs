@@ -37,7 +37,8 @@ public sealed class LevelSerialization
 
     /// <summary>
     /// The catalogue of the current host, made on first request from the host's resources and log, with
-    /// pack names from the phrase table. It has no progress of its own, so it asks the host's progress manager.
+    /// pack names from the phrase table. Unless a test gives it a <see cref="Progress"/>, it asks the host's
+    /// progress manager.
     /// </summary>
     public static LevelSerialization inst
     {
@@ -47,7 +48,11 @@ public sealed class LevelSerialization
             lock (HostLock)
             {
                 if (PerHost.TryGetValue(context, out var existing)) return existing;
-                var created = new LevelSerialization(context.Resources, context.Log) { PhraseLookup = Localization.GetText };
+                var created = new LevelSerialization(context.Resources, context.Log)
+                {
+                    PhraseLookup = Localization.GetText,
+                    asksHostProgress = true,
+                };
                 PerHost.Add(context, created);
                 return created;
             }
@@ -62,16 +67,18 @@ public sealed class LevelSerialization
     }
 
     /// <summary>
-    /// The player's progress, for tests and tools. Left unset, the progress manager of the running host
-    /// answers; with no host running nothing counts as completed. Set it before the first question so the
+    /// The player's progress. Left unset, the host's catalogue (<see cref="inst"/>) asks the host's progress
+    /// manager, and any other catalogue counts nothing as completed. Set it before the first question so the
     /// loader can have the open levels recomputed.
     /// </summary>
     public ILevelProgress? Progress { get; set; }
 
-    private static ILevelProgress? HostProgress =>
-        GameContext.CurrentOrNull is null ? null : PlayerProgressManager.inst;
+    // Only the host's own catalogue falls back to the progress manager: a catalogue made by a test or a tool
+    // must not read or refresh the player's progress behind its maker's back.
+    private bool asksHostProgress;
 
-    private ILevelProgress? ActiveProgress => Progress ?? HostProgress;
+    private ILevelProgress? ActiveProgress =>
+        Progress ?? (asksHostProgress && GameContext.CurrentOrNull is not null ? PlayerProgressManager.inst : null);
 
     /// <summary>Phrase lookup for pack names; until it is set <see cref="GetPackName"/> gives the phrase key.</summary>
     public Func<string, string>? PhraseLookup { get; set; }

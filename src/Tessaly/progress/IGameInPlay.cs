@@ -3,9 +3,9 @@ using Tessaly.Model;
 namespace Tessaly.Progress;
 
 /// <summary>
-/// What the progress manager needs to know about the level on the board. The game view implements it and
-/// hands itself to <see cref="PlayerProgressManager.Game"/> when it is created, so progress can save the
-/// board when the application is paused or quits without knowing the screen's type.
+/// What the progress manager needs to know about the level on the board. The game view implements it; the
+/// manager finds it in the scene (or is given it through <see cref="PlayerProgressManager.Game"/>), so
+/// progress can save the board when the application is paused or quits without knowing the screen's type.
 /// </summary>
 public interface IGameInPlay
 {

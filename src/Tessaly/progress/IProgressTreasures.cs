@@ -1,8 +1,9 @@
 namespace Tessaly.Progress;
 
 /// <summary>
-/// The treasure side of a completion and of a progress reset. The treasure controller implements it and
-/// hands itself to <see cref="PlayerProgressManager.Treasures"/>; until then levels unlock nothing.
+/// The treasure side of a completion and of a progress reset. The treasure controller implements it; the
+/// manager finds it in the scene (or is given it through <see cref="PlayerProgressManager.Treasures"/>).
+/// Without one, completions unlock nothing and a reset locks nothing.
 /// </summary>
 public interface IProgressTreasures
 {

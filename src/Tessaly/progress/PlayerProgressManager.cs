@@ -24,14 +24,32 @@ public sealed partial class PlayerProgressManager : Singleton<PlayerProgressMana
     private static LevelSerialization Catalogue => LevelSerialization.inst;
     private static HintsSettings HintSettings => BuildConfigurator.Instance.Hints;
 
-    /// <summary>The level on the board; the game view sets itself here when it is created.</summary>
-    public IGameInPlay? Game { get; set; }
+    private IGameInPlay? game;
+    private IProgressScreens? screens;
+    private IProgressTreasures? treasures;
+
+    // Each link is the object given to it, or else the first node of the scene that implements it, so a
+    // game view, screen glue or treasure controller needs no wiring beyond implementing the interface.
+
+    /// <summary>The level on the board: the game view.</summary>
+    public IGameInPlay? Game { get => Linked(ref game); set => game = value; }
 
     /// <summary>The screens progress drives itself (continue offer, level map redraw).</summary>
-    public IProgressScreens? Screens { get; set; }
+    public IProgressScreens? Screens { get => Linked(ref screens); set => screens = value; }
 
     /// <summary>The treasures unlocked by completions and locked again by a reset.</summary>
-    public IProgressTreasures? Treasures { get; set; }
+    public IProgressTreasures? Treasures { get => Linked(ref treasures); set => treasures = value; }
+
+    private static T? Linked<T>(ref T? link) where T : class
+    {
+        if (link is Node { IsDestroyed: true }) link = null;
+        if (link is null)
+        {
+            var found = Context.Scene.FindAll<T>(true);
+            if (found.Count > 0) link = found[0];
+        }
+        return link;
+    }
 
     /// <summary>True while the level in play is a boss level; the game view sets it when a level starts.</summary>
     public bool IsBossMode { get; set; }

@@ -80,6 +80,10 @@ public class ProgressLevelTests
         Progress.SaveLevelCompleted("1-3");
         Assert.False(catalogue.IsPackLocked("pack2"));
         Assert.Same(game.Level("N4"), catalogue.FindNextLevelTo(game.Level("N1"), true));
+
+        // A catalogue made by hand (a tool's, a test's) leaves the player's progress alone.
+        var own = new LevelSerialization(game.Resources, game.Log);
+        Assert.True(own.IsPackLocked("pack2"));
     }
 
     [Fact]

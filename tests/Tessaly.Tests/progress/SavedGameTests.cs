@@ -229,6 +229,28 @@ public class SavedGameTests
         Assert.Equal(saved, new ProgressTestGame(game.Prefs).Progress.HasUncompletedGameForTitle("1-5"));
     }
 
+    private sealed class GameViewNode : Tessaly.Engine.Scene.Node, IGameInPlay
+    {
+        public bool GameInProgress => true;
+        public bool UserMakedFirstTurn => true;
+        public LevelInfo? CurrentLevelInfo { get; init; }
+        public string GetSerializedGameState() => UntouchedBoard;
+    }
+
+    [Fact]
+    public void TheGameViewIsFoundInTheSceneUntilItIsDestroyed()
+    {
+        Progress.Game = null;
+        var view = game.Context.Scene.Root.AddChild(new GameViewNode { CurrentLevelInfo = game.Catalogue.LoadFromFile("A1") });
+        game.Host.Pause(true);
+        Assert.Equal(UntouchedBoard, game.Prefs.GetString("level_progress_A1"));
+
+        Progress.RemoveUncompletedGame("A1");
+        view.Destroy();
+        game.Host.Quit();
+        Assert.False(game.Prefs.HasKey("level_progress_A1"));
+    }
+
     [Fact]
     public void QuestionsBeforeTheFirstFrameSeeTheStoredSaves()
     {
