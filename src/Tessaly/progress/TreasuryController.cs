@@ -3,9 +3,9 @@ using Tessaly.Engine.Scene;
 namespace Tessaly.Progress;
 
 /// <summary>
-/// The treasures. This version holds no table yet (nothing reads "treasuries"), so no level carries a
-/// treasure and no event unlocks one; the finish panel therefore never plays its prize sequence. The full
-/// controller reads the table, unlocks treasures on events and announces them.
+/// The treasures. This first version knows none yet: no level carries a treasure and events unlock nothing,
+/// which is exactly how the game behaves with an empty treasure table. (A treasure added to
+/// <see cref="treasuries"/> by hand is found, so the finish panel's prize can be seen before the table is read.)
 /// </summary>
 public sealed class TreasuryController : Singleton<TreasuryController>
 {
@@ -27,7 +27,6 @@ public sealed class TreasuryController : Singleton<TreasuryController>
         return null;
     }
 
-    /// <summary>Unlocks the treasure tied to the event; without a table there is none.</summary>
     public void ReportEvent(TreasureEventType eventType) { }
 
     /// <summary>Shows the grandmother's treasure announcement when it is pending.</summary>

@@ -1,6 +1,6 @@
 namespace Tessaly.Progress;
 
-/// <summary>Happenings outside the level path that unlock a treasure of their own.</summary>
+/// <summary>The happenings that win an event treasure. The values are stored; keep them.</summary>
 public enum TreasureEventType
 {
     Grandma = 0,
