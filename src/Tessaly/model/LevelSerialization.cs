@@ -1,4 +1,8 @@
+using System.Runtime.CompilerServices;
+using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
+using Tessaly.Progress;
+using Tessaly.Services;
 
 namespace Tessaly.Model;
 
@@ -28,6 +32,33 @@ public sealed class LevelSerialization
     private readonly Dictionary<string, LevelListItemInfo> byFileName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelListItemInfo> byTitle = new(StringComparer.Ordinal);
 
+    private static readonly object HostLock = new();
+    private static readonly ConditionalWeakTable<GameContext, LevelSerialization> PerHost = new();
+
+    /// <summary>
+    /// The catalogue of the current host, made on first request from the host's resources and log, with
+    /// pack names from the phrase table. Unless a test gives it a <see cref="Progress"/>, it asks the host's
+    /// progress manager.
+    /// </summary>
+    public static LevelSerialization inst
+    {
+        get
+        {
+            var context = GameContext.Current;
+            lock (HostLock)
+            {
+                if (PerHost.TryGetValue(context, out var existing)) return existing;
+                var created = new LevelSerialization(context.Resources, context.Log)
+                {
+                    PhraseLookup = Localization.GetText,
+                    asksHostProgress = true,
+                };
+                PerHost.Add(context, created);
+                return created;
+            }
+        }
+    }
+
     public LevelSerialization(IResources resources, ILog log, ILevelProgress? progress = null)
     {
         this.resources = resources;
@@ -36,10 +67,18 @@ public sealed class LevelSerialization
     }
 
     /// <summary>
-    /// The player's progress. Until it is set nothing counts as completed. Set it before the first
-    /// question so the loader can have the open levels recomputed.
+    /// The player's progress. Left unset, the host's catalogue (<see cref="inst"/>) asks the host's progress
+    /// manager, and any other catalogue counts nothing as completed. Set it before the first question so the
+    /// loader can have the open levels recomputed.
     /// </summary>
     public ILevelProgress? Progress { get; set; }
+
+    // Only the host's own catalogue falls back to the progress manager: a catalogue made by a test or a tool
+    // must not read or refresh the player's progress behind its maker's back.
+    private bool asksHostProgress;
+
+    private ILevelProgress? ActiveProgress =>
+        Progress ?? (asksHostProgress && GameContext.CurrentOrNull is not null ? PlayerProgressManager.inst : null);
 
     /// <summary>Phrase lookup for pack names; until it is set <see cref="GetPackName"/> gives the phrase key.</summary>
     public Func<string, string>? PhraseLookup { get; set; }
@@ -157,7 +196,7 @@ public sealed class LevelSerialization
     }
 
     private bool IsCompleted(LevelListItemInfo level) =>
-        level.title is not null && Progress is not null && Progress.IsLevelCompleted(level.title);
+        level.title is not null && ActiveProgress is { } progress && progress.IsLevelCompleted(level.title);
 
     public PackInfo? FindPackById(string? packId)
     {
@@ -270,7 +309,7 @@ public sealed class LevelSerialization
 
         // Set before asking the progress manager, which reads the packs back while it refreshes.
         packs = loaded;
-        Progress?.RefreshAvailableLevels();
+        ActiveProgress?.RefreshAvailableLevels();
         return packs;
     }
 

@@ -5,7 +5,7 @@ using Tessaly.Model;
 namespace Tessaly.LevelGen.Content;
 
 /// <summary>The whole shipped content, as files by path relative to the Resources folder.</summary>
-public sealed record GeneratedContent(SortedDictionary<string, byte[]> Files, IReadOnlyList<Difficulty> Difficulties, IReadOnlyList<string> Notes);
+public sealed record GeneratedContent(SortedDictionary<string, byte[]> Files, IReadOnlyList<Difficulty> Difficulties);
 
 /// <summary>Generates every level from the plan, deterministically from the master seed.</summary>
 public static class ContentGenerator
@@ -17,7 +17,6 @@ public static class ContentGenerator
         var specs = ContentPlan.Levels();
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var difficulties = new Difficulty[specs.Count];
-        var notes = new List<string>();
         var levels = new LevelInfo[specs.Count];
 
         // Levels are independent (each has its own seed), so they are built in parallel and collected in order.
@@ -36,7 +35,7 @@ public static class ContentGenerator
 
         files["Levels/list.json"] = ContentWriter.Catalogue(specs);
         files["treasuries.json"] = ContentWriter.Treasures(ContentPlan.Treasures());
-        return new GeneratedContent(files, difficulties, notes);
+        return new GeneratedContent(files, difficulties);
     }
 
     public static LevelInfo BuildLevel(LevelSpec spec) => BuildLevel(spec, out _);
@@ -47,7 +46,7 @@ public static class ContentGenerator
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             var rng = Prng.For(ContentPlan.MasterSeed, spec.FileName, attempt);
-            var level = spec.Lesson is { } lesson ? TutorialBuilder.Build(spec, lesson, rng) : BuildOrdinary(spec, rng, attempt);
+            var level = spec.Lesson is { } lesson ? TutorialBuilder.Build(spec, lesson, rng, attempt) : BuildOrdinary(spec, rng, attempt);
             attempts = attempt + 1;
             if (level is not null) return level;
         }

@@ -80,10 +80,11 @@ public static class ContentPlan
                     Side = side,
                     Symmetry = symmetry,
                     Colours = Math.Min(5, (n <= 3 ? 1 : n <= 20 ? 2 : n <= 50 ? 3 : 4) + (boss ? 1 : 0)),
-                    MaxLinesPerTile = n <= 10 ? 3 : n <= 50 ? 4 : 5,
+                    // The seven sockets of a side-2 board only fill up when the centre may take a spoke to every side.
+                    MaxLinesPerTile = side == 2 ? 6 : n <= 10 ? 3 : n <= 50 ? 4 : 5,
                     NullPercent = n <= 10 ? 0 : Lerp(8, 22),
                     Empties = n >= 40 && n % 4 == 0 ? 1 : 0,
-                    OpenFigurePercent = n <= 15 ? 0 : 12,
+                    OpenFigurePercent = side == 2 ? 30 : n <= 15 ? 0 : 12,
                 };
                 spec = new LevelSpec
                 {
@@ -161,8 +162,8 @@ public static class ContentPlan
                 Side = lesson.Side,
                 Symmetry = SymmetryKind.None,
                 Colours = lesson.Title is "1-1" or "1-3" ? 1 : 2,
-                MaxLinesPerTile = 3,
-                OpenFigurePercent = 0,
+                MaxLinesPerTile = lesson.Side == 2 ? 6 : 4,
+                OpenFigurePercent = lesson.Side == 2 ? 30 : 10,
             },
         };
     }

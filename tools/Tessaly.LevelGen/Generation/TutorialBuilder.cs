@@ -9,7 +9,7 @@ namespace Tessaly.LevelGen.Generation;
 /// </summary>
 public static class TutorialBuilder
 {
-    public static LevelInfo? Build(LevelSpec spec, Lesson lesson, Prng rng)
+    public static LevelInfo? Build(LevelSpec spec, Lesson lesson, Prng rng, int attempt = 0)
     {
         var required = new HashSet<int>(lesson.NamedCells);
         foreach (var move in lesson.Moves)
@@ -19,6 +19,8 @@ public static class TutorialBuilder
         }
         var pattern = PatternBuilder.Build(spec.Pattern with { Required = [.. required] }, rng);
         if (pattern is null) return null;
+        // A lesson board should be all lines; later attempts may leave one blank tile rather than fail.
+        if (PatternBuilder.Uncovered(pattern).Count > attempt / 100) return null;
         if (!ShapeForLesson(pattern, lesson.Title)) return null;
 
         var solution = LevelBuilder.SolutionOf(pattern);

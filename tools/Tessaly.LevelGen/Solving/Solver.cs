@@ -28,7 +28,6 @@ public sealed class Solver
     private readonly bool[] decided;
     private readonly bool[] noSocket;
     private readonly Form[]?[] turnOnly; // forms of a turn-only tile that stays in its socket
-    private readonly bool[] slot;        // a movable position
     private readonly List<Kind> kinds = new();
     private readonly int[] neighbourOf; // socket * 6 + ring position → neighbour or −1
     private readonly int[] known; // per socket: neighbours already decided, or outside the board, or no socket
@@ -42,7 +41,6 @@ public sealed class Solver
         decided = new bool[grid.Count];
         noSocket = new bool[grid.Count];
         turnOnly = new Form[]?[grid.Count];
-        slot = new bool[grid.Count];
         known = new int[grid.Count];
         neighbourOf = new int[grid.Count * 6];
         for (var i = 0; i < grid.Count; i++)
@@ -66,7 +64,6 @@ public sealed class Solver
             }
             else
             {
-                slot[i] = true;
                 var key = Tiles.KindKey(cell);
                 if (!byKey.TryGetValue(key, out var kind))
                 {
