@@ -1,6 +1,9 @@
+using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Services;
 using static Tessaly.Tests.Progress.ProgressTestGame;
 
 namespace Tessaly.Tests.Progress;
@@ -116,6 +119,36 @@ public class SavedGameTests
     {
         Progress.SaveUncompletedGame("N1", SavedBoard(Tile("Blue", "Bottom", isFixed: true), Tile("Red", "TopLeft")));
         Assert.NotNull(Progress.LoadUncompletedGame("N1"));
+    }
+
+    [Fact]
+    public void EveryShippedLevelContinuesFromAPlayedBoard()
+    {
+        var context = GameContext.Create(log: new RecordingLog(), resources: new FileResources(new RecordingLog()));
+        _ = new GameHost(context, new RecordingRenderer());
+        LaunchSettings.inst.Secrets = BuildSecrets.None;
+        var catalogue = LevelSerialization.inst;
+        var progress = PlayerProgressManager.inst;
+        var levels = catalogue.AllLevelsList.Concat(catalogue.MasterDemoPack.levels!).ToList();
+        Assert.NotEmpty(levels);
+
+        foreach (var entry in levels)
+        {
+            // Played the way a board can be: tiles swapped round, turned, and one of them hinted.
+            var cells = catalogue.LoadFromFile(entry.fileName!)!.startCellsInfo!;
+            var sockets = cells.Where(c => c is not null).ToList();
+            var tiles = sockets.Select(c => c!.hexInfo).Reverse().ToList();
+            for (var i = 0; i < sockets.Count; i++) sockets[i]!.hexInfo = tiles[i];
+            foreach (var hex in tiles.Where(h => h is not null)) hex!.currentRotation = LineDirectionType.BottomLeft;
+            if (tiles.FirstOrDefault(h => h is not null) is { } hinted) hinted.@fixed = true;
+
+            progress.SaveUncompletedGame(entry.fileName!, JsonParser.ToJson(cells));
+            var continued = progress.LoadUncompletedGame(entry.fileName!);
+            Assert.True(continued is not null, entry.fileName);
+            Assert.Equal(LineDirectionType.BottomLeft, continued.startCellsInfo!.First(c => c?.hexInfo is not null)!.hexInfo!.currentRotation);
+        }
+        Assert.Equal(levels.Count, progress.UncompletedGameNames.Count);
+        Assert.Equal(["1-1", "1-2"], progress.AvailableLevels(catalogue.BasicPack));
     }
 
     [Fact]
