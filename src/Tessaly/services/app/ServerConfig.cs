@@ -43,6 +43,28 @@ public sealed class ServerConfig : Singleton<ServerConfig>
     /// <summary>The level map asks for a rating once more than this many basic levels are completed.</summary>
     public int RateLevels { get; set; } = 19;
 
+    // Built-in placement rules: Russian-speaking locales also get the in-level video hint.
+    private static readonly string[] VideoGameHintLocales = ["ru_RU", "ru_BY", "by_BY"];
+    private const string DefaultMinLevel = "1-10";
+
+    /// <summary>Whether adverts of this placement may be shown on this device's locale.</summary>
+    public bool AdsDisplayPlacementEnabledForLocale(AdPlacement placement) =>
+        placement != AdPlacement.RewGameHint || LocaleStartsWithAny(VideoGameHintLocales);
+
+    /// <summary>The title of the level after whose completion interstitials between levels may start.</summary>
+    public string MinLevelFSAdsForLocale() => DefaultMinLevel;
+
+    /// <summary>The title of the level after whose completion the in-level video hint button appears.</summary>
+    public string MinLevelVideoGameHintForLocale() => DefaultMinLevel;
+
+    private static bool LocaleStartsWithAny(string[] prefixes)
+    {
+        var locale = PlatformUtils.Common.GetDeviceLocale();
+        foreach (var prefix in prefixes)
+            if (locale.StartsWith(prefix, StringComparison.InvariantCultureIgnoreCase)) return true;
+        return false;
+    }
+
     protected override void OnStart() => Finish();
 
     private void Finish()
