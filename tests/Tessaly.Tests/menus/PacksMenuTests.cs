@@ -1,0 +1,113 @@
+using Tessaly.Model;
+using Tessaly.Progress;
+using Tessaly.Tests.Flow;
+using Tessaly.UI;
+
+namespace Tessaly.Tests.Menus;
+
+public class PacksMenuTests
+{
+    [Fact]
+    public void Pack_tiles_show_names_counts_and_the_closed_advanced_pack()
+    {
+        var game = new PlayedGame();
+        game.CompleteLevels(game.Catalogue.BasicPack, 12);
+        game.Tap(game.MainMenu.playBtn);
+
+        var basic = game.PackTile("pack1");
+        Assert.Equal("Basic", basic.packName.Value);
+        Assert.Equal("12/75", basic.counter.Value);
+        Assert.EndsWith("packUnlocked", basic.background.Sprite!.Path.Replace(".png", ""));
+        var advanced = game.PackTile("pack2");
+        Assert.Equal("0/75", advanced.counter.Value);
+        Assert.EndsWith("packLocked", advanced.background.Sprite!.Path.Replace(".png", ""));
+        Assert.Equal("Packs", game.Packs.HeaderText.Value);
+    }
+
+    [Fact]
+    public void Tapping_the_closed_advanced_pack_explains_it_and_its_one_button_closes()
+    {
+        var game = new PlayedGame();
+        game.Tap(game.MainMenu.playBtn);
+        game.Tap(game.PackTile("pack2"));
+
+        var popup = game.PackPopup;
+        Assert.Same(popup, game.CurrentPopup);
+        Assert.True(popup.SingleOkButton.Active);
+        Assert.False(popup.OkButton.Active);
+        Assert.Contains("Basic", popup.messageText.Value);
+        Assert.Null(popup.currentPack);
+
+        game.Tap(popup.SingleOkButton);
+        Assert.Null(game.CurrentPopup);
+        Assert.False(popup.Active);
+        Assert.Same(game.Packs, game.CurrentView);
+        Assert.False(game.Host.PrefsStore.HasKey(PrefsUtils.AdvancedPackPopupShown));
+    }
+
+    [Fact]
+    public void The_opened_pack_announcement_is_remembered_and_try_now_opens_its_map()
+    {
+        var game = new PlayedGame();
+        var advanced = game.Catalogue.AdvancedPack;
+        game.CompleteLevels(game.Catalogue.BasicPack, 20);
+        game.PackPopup.Show(advanced);
+        game.Host.RunFor(0.5f);
+
+        Assert.Equal(1, game.Host.PrefsStore.GetInt(PrefsUtils.AdvancedPackPopupShown));
+        Assert.Contains("Advanced", game.PackPopup.messageText.Value);
+        game.Tap(game.PackPopup.OkButton, settle: 1.5f);
+
+        Assert.Same(game.Map, game.CurrentView);
+        Assert.Same(advanced, game.Map.currentPack);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_pack_popup_closes_only_the_popup()
+    {
+        var game = new PlayedGame();
+        game.Tap(game.MainMenu.playBtn);
+        game.Tap(game.PackTile("pack2"));
+        game.PressBack();
+        Assert.Null(game.CurrentPopup);
+        Assert.Same(game.Packs, game.CurrentView);
+    }
+
+    [Fact]
+    public void Play_with_a_saved_game_offers_to_continue_and_no_goes_to_the_packs()
+    {
+        var game = new PlayedGame();
+        SaveUntouched(game, "N2");
+
+        game.Tap(game.MainMenu.playBtn);
+        Assert.Same(game.Popup, game.CurrentPopup);
+        Assert.Equal(Tessaly.Services.Localization.GetText("common_savedGame"), game.Popup.messageText.Value);
+
+        game.Tap(game.Popup.CancelButton);
+        Assert.Same(game.Packs, game.CurrentView);
+
+        // Once the player has left the main menu, play goes straight on.
+        game.PressBack();
+        game.Tap(game.MainMenu.playBtn);
+        Assert.Null(game.CurrentPopup);
+        Assert.Same(game.Packs, game.CurrentView);
+    }
+
+    [Fact]
+    public void Continuing_points_the_level_map_at_the_saved_levels_pack()
+    {
+        var game = new PlayedGame();
+        SaveUntouched(game, "A3");
+
+        game.Tap(game.MainMenu.playBtn);
+        game.Tap(game.Popup.OkButton);
+
+        Assert.Same(game.Catalogue.AdvancedPack, game.Map.currentPack);
+    }
+
+    private static void SaveUntouched(PlayedGame game, string fileName)
+    {
+        var level = game.Catalogue.LoadFromFile(fileName)!;
+        game.Progress.SaveUncompletedGame(fileName, JsonParser.ToJson(level.startCellsInfo));
+    }
+}
