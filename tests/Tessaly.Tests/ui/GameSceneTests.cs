@@ -66,4 +66,21 @@ public class GameSceneTests
 
         Assert.Throws<InvalidOperationException>(() => GameScene.Build(wanted.Context));
     }
+
+    [Theory]
+    [InlineData("popup", PopUpMode.TwoButtons)]
+    [InlineData("notice", PopUpMode.SingleButton)]
+    [InlineData("wait", PopUpMode.Wait)]
+    public void ADeveloperDemoOpensItsPopupOverTheMainMenu(string name, PopUpMode mode)
+    {
+        var game = new GameSceneHarness();
+        Assert.True(DeveloperDemo.Schedule(name));
+        Assert.False(DeveloperDemo.Schedule("nonsense"));
+
+        game.Host.RunFor(1f);
+
+        Assert.Same(game.Popup, game.Views.CurrentPopup);
+        Assert.Equal(mode, game.Popup.mode);
+        Assert.Same(game.Menu, game.Views.CurrentView);
+    }
 }
