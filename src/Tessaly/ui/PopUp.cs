@@ -78,6 +78,8 @@ public sealed class PopUp : PopupBase
         ApplyFont();
         CenterOkText.Value = okText ?? Localization.GetText(PhraseKeys.UtilOk);
         CenterOkText.Color = UiColors.Yellow;
+        // A row equalised earlier left its labels at a fixed size; the lone label fits itself again.
+        CenterOkText.BestFit = true;
         SetButtons(ok: false, cancel: false, centre: true);
         messageText.Value = message;
         OnOK = okAction;
