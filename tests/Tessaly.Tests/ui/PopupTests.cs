@@ -181,4 +181,54 @@ public class PopupTests
         cancel.BestFit = true; // the long label alone fits at exactly the shared size
         Assert.Equal(ok.FontSize, cancel.ResolvedFontSize);
     }
+
+    [Fact]
+    public void ADerivedPopupSlidesOutAndRunsItsAfterCloseStepBeforeItIsHidden()
+    {
+        var game = Started();
+        var popup = game.Ui.AddPopup(new ProbePopup());
+        popup.ShowPopup();
+        game.Host.RunFor(0.5f);
+        Assert.Same(popup, game.Views.CurrentPopup);
+
+        game.Host.PressBack();
+        Assert.Null(game.Views.CurrentPopup);
+        Assert.True(popup.isActive()); // still sliding out
+        game.Host.RunFor(0.2f);
+        Assert.Equal(0, popup.Closed);
+        game.Host.RunFor(0.1f);
+
+        Assert.Equal(1, popup.Closed);
+        Assert.True(popup.ActiveAtClose); // the step runs first, then the popup is hidden
+        Assert.False(popup.isActive());
+        Assert.Equal(PopupBaseUtils.INIT_Y, popup.Background.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, popup.Tint.Alpha);
+    }
+
+    [Fact]
+    public void DisappearingImmediatelyLeavesThePopupHiddenAtOnceAndSilent()
+    {
+        var game = Started();
+        var popup = game.Ui.AddPopup(new ProbePopup());
+        popup.ShowPopup();
+        game.Host.RunFor(0.2f);
+        int sounds = game.Played(SoundType.Popup);
+
+        PopupBaseUtils.DisappearImmediate(popup, popup.Background, popup.Tint);
+
+        Assert.False(popup.isActive());
+        Assert.Equal(PopupBaseUtils.INIT_Y, popup.Background.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, popup.Tint.Alpha);
+        game.Host.RunFor(0.5f); // the interrupted slide-in does not come back
+        Assert.Equal(PopupBaseUtils.INIT_Y, popup.Background.AnchoredPosition.Y, 3);
+        Assert.Equal(sounds, game.Played(SoundType.Popup));
+    }
+
+    private sealed class ProbePopup : PopupBase
+    {
+        public ProbePopup() : base(new Vector2(600, 400), "Probe") => UiFactory.Panel(Body, new Vector2(600, 400));
+        public int Closed;
+        public bool ActiveAtClose;
+        public override void Back() => ClosePopup(() => { Closed++; ActiveAtClose = Active; });
+    }
 }

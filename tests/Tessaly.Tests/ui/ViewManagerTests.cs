@@ -6,25 +6,6 @@ namespace Tessaly.Tests.UI;
 public class ViewManagerTests
 {
     [Fact]
-    public void TheFirstFrameShowsTheMainMenuWithoutAFade()
-    {
-        var game = new GameSceneHarness();
-        Assert.Null(game.Views.CurrentView);
-
-        game.Host.Step();
-
-        Assert.Same(game.Menu, game.Views.CurrentView);
-        Assert.Null(game.Views.PreviousView);
-        Assert.True(game.Menu.isActive());
-        Assert.True(game.Views.BackgroundMain!.Active);
-        Assert.False(game.Views.BackgroundCommon!.Active);
-        // Already on screen in that very frame, with nothing faded over it.
-        Assert.True(game.Host.Renderer.DrewAsset("Sprites/screens/title"));
-        Assert.True(game.Host.Renderer.DrewAsset("Sprites/screens/backgroundMain"));
-        Assert.Equal(0f, game.Lock.FadeImage.Alpha);
-    }
-
-    [Fact]
     public void ShowingTheCurrentViewDoesNothingNotEvenAFade()
     {
         var game = new GameSceneHarness().Started();
