@@ -29,18 +29,16 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void ThePlayButtonAnswersWithTheClickSound()
+    public void ThePlayButtonAnswersWithTheClickSoundAndLeadsToThePacks()
     {
         var game = new GameSceneHarness().Started();
         game.Host.RunFor(0.5f);
-        int played = 0;
-        game.Menu.PlayPressed = () => played++;
 
         game.Host.Tap(game.Menu.playBtn);
+        game.Host.RunFor(1f);
 
         Assert.Equal(1, game.Played(SoundType.ButtonClick));
-        Assert.Equal(1, played);
-        Assert.Same(game.Menu, game.Views.CurrentView);
+        Assert.Same(PacksMenuView.inst, game.Views.CurrentView);
     }
 
     [Fact]
