@@ -22,6 +22,10 @@ public sealed class LevelsMenuView : View
 
     private const float HeaderHeight = 240;
     private const float DotSize = 26;
+    private const float GlideRows = 1.5f;
+    private const float GlideSeconds = 0.9f;
+    // The glide starts as the fade begins to lift, so the player sees most of it.
+    private const float GlideDelay = 0.25f;
     private static readonly Vector2 BackButtonPosition = new(110, -120);
 
     public readonly Image background;
@@ -47,6 +51,7 @@ public sealed class LevelsMenuView : View
     private readonly NodePool<Image> dotPool;
     private readonly List<Image> dots = new();
     private readonly RectNode pathLayer;
+    private Engine.Tweens.Tween? glide;
 
     public LevelsMenuView() : base("LevelsMenuView")
     {
@@ -109,6 +114,31 @@ public sealed class LevelsMenuView : View
         }
         base.Show();
         Refill();
+        GlideToProgress();
+    }
+
+    /// <summary>
+    /// The map comes in a little below the player's place and glides up to it as the screen brightens,
+    /// so the eye lands on the next level to play. A touch on the map stops the glide.
+    /// </summary>
+    private void GlideToProgress()
+    {
+        Engine.Tweens.Tweens.Kill(scrollRect);
+        float target = scrollRect.NormalizedPosition;
+        float hidden = contentHolder.Size.Y - scrollRect.Viewport.Size.Y;
+        if (target <= 0f || hidden <= 0f) return;
+        scrollRect.NormalizedPosition = MathF.Max(0f, target - GlideRows * height / hidden);
+        glide = Engine.Tweens.Tweens.To(scrollRect, () => scrollRect.NormalizedPosition, v => scrollRect.NormalizedPosition = v, target, GlideSeconds);
+        glide.SetEase(Engine.Tweens.Ease.OutCubic).SetDelay(GlideDelay).OnComplete(() => glide = null);
+    }
+
+    protected override void OnUpdate(float dt)
+    {
+        if (glide is not null && scrollRect.IsDragging)
+        {
+            glide.Kill();
+            glide = null;
+        }
     }
 
     /// <summary>Draws the whole map again from the player's progress and scrolls to it.</summary>
@@ -137,6 +167,8 @@ public sealed class LevelsMenuView : View
         if (currentPack is null) return;
         int total = currentPack.levels?.Count ?? 0;
         int done = PlayerProgressManager.inst.LevelsCompletedInPack(currentPack).Count;
+        glide?.Kill();
+        glide = null;
         scrollRect.ForceLayout();
         scrollRect.StopMovement();
         scrollRect.NormalizedPosition = 0;

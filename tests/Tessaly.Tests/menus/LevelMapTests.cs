@@ -63,7 +63,31 @@ public class LevelMapTests
         var game = new PlayedGame();
         game.CompleteLevels(game.Catalogue.MasterPack, completed);
         game.OpenMap("pack3");
+        game.Host.RunFor(1f); // the map glides the last stretch up to the player's place
         Assert.Equal(expected, game.Map.scrollRect.NormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void The_map_glides_up_to_the_players_place_and_a_drag_stops_the_glide()
+    {
+        var game = new PlayedGame();
+        game.CompleteLevels(game.Catalogue.MasterPack, 20);
+        game.Tap(game.MainMenu.playBtn);
+        game.Host.Tap(game.PackTile("pack3"));
+        game.Host.RunFor(0.5f);
+        var scroll = game.Map.scrollRect;
+        float early = scroll.NormalizedPosition;
+        game.Host.RunFor(1.5f);
+        float target = 20 / 45f - 0.02f;
+        Assert.True(early < target - 0.01f, $"the map should still be below its place at first ({early})");
+        Assert.Equal(target, scroll.NormalizedPosition, 3);
+
+        game.PressBack();
+        game.Tap(game.PackTile("pack3"), settle: 0.85f);
+        var centre = game.Host.ScreenCenterOf(scroll);
+        game.Host.Drag(centre, centre + new System.Numerics.Vector2(0, -300), steps: 5);
+        game.Host.RunFor(3f);
+        Assert.NotEqual(target, scroll.NormalizedPosition, 2);
     }
 
     [Fact]
