@@ -19,6 +19,7 @@ public sealed class LevelView : Button
     // The hexagon is drawn a little smaller than the button so the path shows between neighbours.
     private const float HexShare = 0.86f;
     private const float LockShare = 0.42f;
+    private static readonly Color ClosedTint = new(0.62f, 0.6f, 0.7f, 1f);
 
     public readonly Text label;
     public readonly Image background;
@@ -85,6 +86,8 @@ public sealed class LevelView : Button
         compleated = completed;
 
         background.Sprite = BackgroundFor(level, pack, completed);
+        // A closed level sits back in the dusk of the map so the open ones stand out.
+        background.Color = open ? Color.White : ClosedTint;
 
         levelClosedImage.Active = !open && !level.boss;
         levelBossClosedImage.Active = !open && level.boss;

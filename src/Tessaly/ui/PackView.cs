@@ -25,6 +25,9 @@ public sealed class PackView : Button
     public readonly Text packName;
     public readonly Text counter;
     public readonly Image lineImage;
+
+    /// <summary>The share of the pack's levels completed, drawn over the line.</summary>
+    public readonly Image progressImage;
     public readonly Image background;
     public readonly Sprite? packLocked;
     public readonly Sprite? packUnlocked;
@@ -45,6 +48,10 @@ public sealed class PackView : Button
 
         packName = UiFactory.Label(this, "", 72, UiColors.Cream, TextColumnCentre + new Vector2(0, 46), new Vector2(TextColumnWidth, 96), minSize: 32, name: "PackName");
         lineImage = UiFactory.Image(this, "ui/packLine", TextColumnCentre + new Vector2(0, -8), new Vector2(TextColumnWidth, 7), "Line");
+        progressImage = UiFactory.Image(this, "ui/packLine", lineImage.AnchoredPosition, new Vector2(TextColumnWidth, 7), "Progress");
+        progressImage.Type = ImageType.Filled;
+        progressImage.FillMethod = FillMethod.Horizontal;
+        progressImage.Color = UiColors.Yellow;
         counter = UiFactory.Label(this, "", 56, UiColors.Yellow, TextColumnCentre + new Vector2(0, -62), new Vector2(TextColumnWidth, 76), minSize: 28, name: "Counter");
 
         OnClick += ShowPack;
@@ -72,6 +79,8 @@ public sealed class PackView : Button
         counter.Value = string.Format("{0}/{1}", done, total);
         packName.Value = catalogue.GetPackName(packId);
         bool locked = catalogue.IsPackLocked(packId);
+        progressImage.FillAmount = total > 0 ? done / (float)total : 0f;
+        progressImage.Active = !locked && done > 0;
         background.Sprite = locked ? packLocked : packUnlocked;
         // A closed pack reads as greyed out: its count is not something to chase yet.
         counter.Color = locked ? UiColors.Cream.WithAlpha(0.6f) : UiColors.Yellow;

@@ -16,8 +16,9 @@ public sealed class PacksMenuView : View
     public static PacksMenuView inst => Singleton<PacksMenuView>.inst;
 
     private const float HeaderY = -150;
-    private const float FirstTileY = 420;
-    private const float TileStep = 310;
+    // The tiles stand evenly in the space under the header, a little above the middle.
+    private const float FirstTileY = 470;
+    private const float TileStep = 330;
     private static readonly Vector2 BackButtonPosition = new(110, -150);
 
     public readonly PackView[] packs;
@@ -41,7 +42,7 @@ public sealed class PacksMenuView : View
         for (int i = 0; i < ids.Count; i++)
         {
             var tile = AddChild(new PackView(ids[i]));
-            tile.AnchoredPosition = new Vector2(0, FirstTileY - TileStep * i - 80);
+            tile.AnchoredPosition = new Vector2(0, FirstTileY - TileStep * i);
             packs[i] = tile;
             names[i] = tile.packName;
         }
