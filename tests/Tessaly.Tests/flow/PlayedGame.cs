@@ -1,3 +1,4 @@
+using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
@@ -48,6 +49,65 @@ internal sealed class PlayedGame
     public LevelsMenuView Map => Get<LevelsMenuView>();
     public PopUp Popup => Get<PopUp>();
     public PackAvaliblePopUp PackPopup => Get<PackAvaliblePopUp>();
+
+    public GameView Game => Get<GameView>();
+    public GameBoard Board => Game.board!;
+
+    public BoardHex Tile(int socket) => Board.GetBoardCell(socket).boardHex;
+
+    /// <summary>
+    /// Solves the level on the board with the player's gestures: every socket in turn gets the tile its
+    /// solution wants, dragged from wherever it lies, then is tapped until it stands as the solution says.
+    /// </summary>
+    public void SolveByDragging()
+    {
+        var solution = Board.Level!.solutionCellsInfo!;
+        var placed = new bool[solution.Count];
+        for (int i = 0; i < solution.Count; i++)
+        {
+            var wanted = solution[i];
+            if (wanted?.hexInfo is null) continue;
+            if (!(Tile(i).cellInfo?.IsMatchInfo(wanted) ?? false))
+            {
+                int from = -1;
+                for (int k = 0; k < solution.Count && from < 0; k++)
+                    if (k != i && !placed[k] && (Tile(k).cellInfo?.IsMatchInfo(wanted) ?? false)) from = k;
+                Assert.True(from >= 0, $"no tile for socket {i}");
+                DragTile(from, i);
+            }
+            placed[i] = true;
+            var hex = Tile(i).cellInfo!.hexInfo!;
+            for (int taps = 0; hex.rotationType != RotationType.NoRotate && hex.currentRotation != wanted.hexInfo.currentRotation && taps < 6; taps++)
+            {
+                Host.Tap(Tile(i));
+                Host.RunFor(0.4f);
+            }
+        }
+        Host.RunFor(0.5f);
+    }
+
+    /// <summary>Two movable tiles whose swap puts a tile where the solution wants another: a move that cannot solve the level.</summary>
+    public (int From, int To) WrongMove()
+    {
+        var solution = Board.Level!.solutionCellsInfo!;
+        for (int i = 0; i < solution.Count; i++)
+        for (int j = 0; j < solution.Count; j++)
+        {
+            if (i == j || !Movable(i) || !Movable(j)) continue;
+            if (!Tile(j).cellInfo!.IsMatchInfo(solution[i])) return (j, i);
+        }
+        throw new InvalidOperationException("the level has no wrong move");
+    }
+
+    private bool Movable(int socket) =>
+        Tile(socket).cellInfo?.hexInfo is { @fixed: false } hex && hex.rotationType != RotationType.RotateNoMove;
+
+    /// <summary>Drags the tile of one socket onto another and lets it settle.</summary>
+    public void DragTile(int from, int to)
+    {
+        Host.Drag(Tile(from), Board.GetBoardCell(to));
+        Host.RunFor(0.6f);
+    }
 
     /// <summary>Taps a node the way the player would and lets the screen settle.</summary>
     public void Tap(RectNode node, float settle = ViewChange)
