@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
+using Tessaly.Board;
 using Tessaly.Engine.UI;
 using Tessaly.UI;
 
@@ -99,11 +100,125 @@ public sealed class Tour
         foreach (var f in Drag(centre + new Vector2(0, -height * 0.25f), centre + new Vector2(0, height * 0.25f))) yield return f;
         foreach (var f in Settle()) yield return f;
         yield return "05-level-map-scrolled";
+
+        foreach (var f in PlayTheGame()) yield return f;
+    }
+
+    // The game screen: a level in play, hint mode, the pause panel, the finish panel and the hints screen.
+    private IEnumerable<string?> PlayTheGame()
+    {
+        var views = ViewManager.inst;
+        var map = LevelsMenuView.inst;
+        // The map glides to the player's place as it appears; back at the bottom the first level shows.
+        map.scrollRect.NormalizedPosition = 0f;
+        var first = map.levels.Find(l => l.IsOpen && !l.compleated);
+        if (first is null) { Skipped.Add("no open level on the map"); yield break; }
+        foreach (var f in Tap(first)) yield return f;
+        foreach (var f in WaitUntil(() => views.CurrentView is GameView)) yield return f;
+        if (views.CurrentView is not GameView game || game.board is null) { Skipped.Add("the level never started"); yield break; }
+        yield return "06-level";
+
+        foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
+        if (game.IsHintMode)
+        {
+            yield return "07-hint-mode";
+            // Switched off again unused: a hint here could finish this small level before the pause is seen.
+            foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
+        }
+        else Skipped.Add("hint mode did not come on");
+
+        if (game.GameInProgress)
+        {
+            foreach (var f in Tap(game.pauseButton)) yield return f;
+            if (game.pausePanel.Active)
+            {
+                yield return "08-pause";
+                foreach (var f in Tap(game.pausePanel.continueButton)) yield return f;
+            }
+            else Skipped.Add("the pause panel did not open");
+        }
+
+        foreach (var f in Solve(game)) yield return f;
+        if (!game.finishPanel.Active) { Skipped.Add("the level was not finished"); yield break; }
+        yield return "09-finish";
+
+        // Spend the rest of the stock on the next levels; an empty stock turns the hint button into the way
+        // to the hints screen.
+        for (int round = 0; round < 20 && views.CurrentView is not ShopView; round++)
+        {
+            if (game.finishPanel.Active)
+            {
+                foreach (var f in Tap(game.finishPanel.NextGameBtn)) yield return f;
+                continue;
+            }
+            bool shop = game.HintButton.mode == GameHintButtonMode.Shop;
+            foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
+            if (shop) break;
+            if (game.board is { } board && MisplacedTile(board) is { } tile)
+                foreach (var f in Tap(tile)) yield return f;
+            foreach (var f in WaitSeconds(1f)) yield return f;
+        }
+        foreach (var f in WaitUntil(() => views.CurrentView is ShopView)) yield return f;
+        if (views.CurrentView is not ShopView) { Skipped.Add("the hints screen never came"); yield break; }
+        yield return "10-hints";
+    }
+
+    /// <summary>A tile that is not yet where and how the solution wants it (a hint has work to do there).</summary>
+    private static BoardHex? MisplacedTile(GameBoard board)
+    {
+        var solution = board.Level?.solutionCellsInfo;
+        if (solution is null) return null;
+        for (int i = 0; i < solution.Count && i < board.CellCount; i++)
+        {
+            var wanted = solution[i];
+            var hex = board.GetBoardCell(i).boardHex;
+            if (wanted?.hexInfo is null || hex.cellInfo?.hexInfo is not { @fixed: false } current) continue;
+            if (!hex.cellInfo.IsMatchInfo(wanted) || current.currentRotation != wanted.hexInfo.currentRotation) return hex;
+        }
+        return null;
+    }
+
+    /// <summary>Solves the board with drags and taps as a player would: each socket gets its tile, then its turn.</summary>
+    private IEnumerable<string?> Solve(GameView game)
+    {
+        var board = game.board!;
+        var solution = board.Level!.solutionCellsInfo!;
+        var placed = new bool[solution.Count];
+        for (int i = 0; i < solution.Count && game.GameInProgress; i++)
+        {
+            var wanted = solution[i];
+            if (wanted?.hexInfo is null) continue;
+            if (!(board.GetBoardCell(i).boardHex.cellInfo?.IsMatchInfo(wanted) ?? false))
+            {
+                int from = -1;
+                for (int k = 0; k < solution.Count && from < 0; k++)
+                    if (k != i && !placed[k] && (board.GetBoardCell(k).boardHex.cellInfo?.IsMatchInfo(wanted) ?? false)) from = k;
+                if (from < 0) { Skipped.Add("no tile found for socket " + i); yield break; }
+                foreach (var f in Drag(board.GetBoardCell(from).boardHex.ScreenCenter, board.GetBoardCell(i).ScreenCenter)) yield return f;
+                foreach (var f in WaitSeconds(0.6f)) yield return f;
+            }
+            placed[i] = true;
+            var hex = board.GetBoardCell(i).boardHex.cellInfo?.hexInfo;
+            for (int taps = 0; hex is not null && game.GameInProgress && hex.rotationType != Model.RotationType.NoRotate &&
+                               hex.currentRotation != wanted.hexInfo.currentRotation && taps < 6; taps++)
+            {
+                foreach (var f in TapOnly(board.GetBoardCell(i).boardHex)) yield return f;
+                foreach (var f in WaitSeconds(0.4f)) yield return f;
+                hex = board.GetBoardCell(i).boardHex.cellInfo?.hexInfo;
+            }
+        }
+        foreach (var f in WaitUntil(() => game.finishPanel.Active)) yield return f;
     }
 
     // ------------------------------------------------------------------ pointer steps, one frame each
 
     private IEnumerable<string?> Tap(RectNode node)
+    {
+        foreach (var f in TapOnly(node)) yield return f;
+        foreach (var f in Settle()) yield return f;
+    }
+
+    private IEnumerable<string?> TapOnly(RectNode node)
     {
         var input = context.Input;
         var at = node.ScreenCenter;
@@ -115,7 +230,6 @@ public sealed class Tour
         input.PointerHeld = false;
         input.PointerReleasedThisFrame = true;
         yield return null;
-        foreach (var f in Settle()) yield return f;
     }
 
     private IEnumerable<string?> Drag(Vector2 from, Vector2 to, int steps = 20)

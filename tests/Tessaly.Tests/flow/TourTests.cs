@@ -24,9 +24,14 @@ public class TourTests
             ("03-pack-locked", "PacksMenuView", "PackAvaliblePopUp"),
             ("04-level-map", "LevelsMenuView", null),
             ("05-level-map-scrolled", "LevelsMenuView", null),
+            ("06-level", "GameView", null),
+            ("07-hint-mode", "GameView", null),
+            ("08-pause", "GameView", null),
+            ("09-finish", "GameView", null),
+            ("10-hints", "ShopView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
-        // The drag really scrolled the map up from its bottom.
-        Assert.True(game.Map.scrollRect.NormalizedPosition > 0.05f);
+        Assert.True(game.Progress.IsLevelCompleted("1-1"));
+        Assert.Equal(0, game.Progress.GetHintsAvalible(false));
     }
 }
