@@ -43,6 +43,8 @@ internal sealed class BoardTestHost
         Host.Step();
     }
 
+    public void MakeCurrent() => Host.MakeCurrent();
+
     public BoardCell Cell(int index) => Board.GetBoardCell(index);
     public BoardHex Hex(int index) => Cell(index).boardHex;
     public HexInfo? TileAt(int index) => Hex(index).cellInfo?.hexInfo;
