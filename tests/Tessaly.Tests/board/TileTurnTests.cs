@@ -80,6 +80,30 @@ public class TileTurnTests
     }
 
     [Fact]
+    public void ATapInHintModeGoesToTheHintInsteadOfTurning()
+    {
+        var game = Game(Movable((Top, Red)));
+        game.View.hintModeActive = true;
+        game.TapAndSettle(3);
+        Assert.Equal(Top, game.TileAt(3)!.currentRotation);
+        Assert.False(game.View.IsHintMode); // every tap in hint mode ends it
+        Assert.True(game.View.userMakedFirstTurn);
+    }
+
+    [Fact]
+    public void ATutorialCopyNeitherTurnsNorMoves()
+    {
+        var copy = Movable((Top, Red));
+        copy.educationFake = true;
+        var game = Game(copy);
+        game.TapAndSettle(3);
+        game.Drag(3, 6);
+        Assert.Equal(Top, game.TileAt(3)!.currentRotation);
+        Assert.Same(copy, game.Hex(3).cellInfo);
+        Assert.Equal(0, game.HexDragSounds);
+    }
+
+    [Fact]
     public void ATileFixedInTheLevelFileDoesNotCatchTaps()
     {
         var game = Game(Tile(RotateAndMove, Top, true, (Top, Red)));
