@@ -85,6 +85,7 @@ public partial class BoardHex : Image,
             lines[i] = line;
         }
         highlight = AddChild(new Image(sprites.Highlight, "highlight") { RaycastTarget = false, Active = false });
+        if (sprites.Highlight is null) highlight.Color = Color.Clear; // no picture: no frame rather than a blank quad
     }
 
     /// <summary>The board this tile belongs to; it keeps the drag state shared by its tiles.</summary>
