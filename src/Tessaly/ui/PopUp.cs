@@ -30,6 +30,7 @@ public sealed class PopUp : PopupBase
     public PopUpMode mode;
 
     private bool backgroundClosesAsOk;
+    private readonly WaitDots waitDots;
 
     public PopUp() : base(PanelSize, "PopUp")
     {
@@ -39,6 +40,8 @@ public sealed class PopUp : PopupBase
         CancelButton = UiFactory.WideButton(body, ButtonStyle.Secondary, "", new Vector2(-ButtonSpacing, ButtonRowY), CancelPress, name: "CancelButton");
         OkButton = UiFactory.WideButton(body, ButtonStyle.Plum, "", new Vector2(ButtonSpacing, ButtonRowY), OkPress, name: "OkButton");
         CenterOkBtn = UiFactory.WideButton(body, ButtonStyle.Plum, "", new Vector2(0, ButtonRowY), OkPress, name: "CenterOkButton");
+        waitDots = body.AddChild(new WaitDots());
+        waitDots.AnchoredPosition = new Vector2(0, ButtonRowY);
         textEqualer = AddChild(new TextEqualer(OkText, CancelText, CenterOkText));
         LayOutMessage(withButtons: true);
     }
@@ -75,6 +78,8 @@ public sealed class PopUp : PopupBase
         ApplyFont();
         CenterOkText.Value = okText ?? Localization.GetText(PhraseKeys.UtilOk);
         CenterOkText.Color = UiColors.Yellow;
+        // A row equalised earlier left its labels at a fixed size; the lone label fits itself again.
+        CenterOkText.BestFit = true;
         SetButtons(ok: false, cancel: false, centre: true);
         messageText.Value = message;
         OnOK = okAction;
@@ -137,6 +142,7 @@ public sealed class PopUp : PopupBase
         ViewManager.inst.HidePopup(this);
         PopupBaseUtils.Disappear(this, background, tint);
         Active = false;
+        waitDots.Stop();
         var okAction = OnOK;
         var cancelAction = OnCancel;
         OnOK = null;
@@ -159,10 +165,13 @@ public sealed class PopUp : PopupBase
         OkButton.Active = ok;
         CancelButton.Active = cancel;
         CenterOkBtn.Active = centre;
-        LayOutMessage(withButtons: ok || cancel || centre);
+        // The wait dots take the place of the buttons.
+        LayOutMessage(withButtons: ok || cancel || centre || mode == PopUpMode.Wait);
+        if (mode == PopUpMode.Wait) waitDots.Play();
+        else waitDots.Stop();
     }
 
-    /// <summary>The message fills the panel above the buttons, or the whole panel when there are none.</summary>
+    /// <summary>The message fills the panel above the button row, or the whole panel when there is no row.</summary>
     private void LayOutMessage(bool withButtons)
     {
         const float side = 90f, top = 80f;
