@@ -100,4 +100,24 @@ public class BoardStateTests
         Assert.Null(game.Cell(6).cellInfo);
         Assert.True(game.Host.Log.Contains("4 start cells for a board of 7 sockets"));
     }
+
+    [Fact]
+    public void WithoutItsPicturesTheBoardSaysSoAndStillPlays()
+    {
+        var host = new Tessaly.Engine.Hosting.HeadlessHost(); // memory resources: no pictures, no sounds
+        var canvas = host.Add(new Tessaly.Engine.UI.Canvas());
+        var view = canvas.AddChild(new Tessaly.Board.GameView());
+        view.StretchToParent();
+        var board = view.AddChild(new Tessaly.Board.GameBoard());
+        board.InitBoard(Level(2, new Dictionary<int, CellInfo?> { [3] = Movable((Top, Red)) }));
+        host.Step();
+        Assert.True(host.Log.Contains("board pictures missing"));
+        Assert.Null(board.GetBoardCell(3).boardHex.Top.Sprite);
+        Assert.False(board.GetBoardCell(3).boardHex.Top.Active);
+        Assert.DoesNotContain(host.Renderer.Calls, c => c.Kind == "sprite" && c.Asset is null && c.Color.A > 0);
+
+        host.Tap(board.GetBoardCell(3).boardHex);
+        host.RunFor(0.4f);
+        Assert.Equal(TopRight, board.GetBoardCell(3).boardHex.cellInfo!.hexInfo!.currentRotation);
+    }
 }
