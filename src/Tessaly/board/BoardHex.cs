@@ -85,6 +85,7 @@ public partial class BoardHex : Image,
             lines[i] = line;
         }
         highlight = AddChild(new Image(sprites.Highlight, "highlight") { RaycastTarget = false, Active = false });
+        if (sprites.Highlight is null) highlight.Color = Color.Clear; // no picture: no frame rather than a blank quad
     }
 
     /// <summary>The board this tile belongs to; it keeps the drag state shared by its tiles.</summary>
@@ -391,7 +392,11 @@ public partial class BoardHex : Image,
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (ReferenceEquals(Socket, StartDragParent))
+        if (StartDragParent is null)
+        {
+            // The drag never started (a tile that may not move, a tutorial copy): nothing moved, nothing to hear.
+        }
+        else if (ReferenceEquals(Socket, StartDragParent))
         {
             // Nothing was swapped: back to where it was. The local position is kept rather than the canvas
             // one, so a window resized mid-drag still puts the tile back in its socket.

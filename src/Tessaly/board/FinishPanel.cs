@@ -35,6 +35,10 @@ public sealed class FinishPanel : Group, IOverlay
     public static readonly Vector2 ChestRestPosition = new(0, -50);
 
     private const float TextFadeSeconds = 0.25f;
+    private const float TrophyPopSeconds = 0.45f;
+    private const float ShineTurnSeconds = 40f;
+    private const float ShineAlpha = 0.7f;
+    private static readonly Vector2 TrophyPosition = new(0, 560);
     private const float PrizeStartDelay = 0.75f;
     private static readonly Vector2 PanelSize = new(540, 1000);
 
@@ -43,6 +47,7 @@ public sealed class FinishPanel : Group, IOverlay
     public readonly Image blocker;
     public readonly Image LeftPanel, RightPanel;
     public readonly Text headerText, congratulationsText;
+    public readonly Image trophy, trophyShine;
     public readonly Button NextGameBtn, MenuBtn;
     public readonly RectNode chestArea;
     public readonly Button TreasuryPanel;
@@ -73,6 +78,11 @@ public sealed class FinishPanel : Group, IOverlay
 
         LeftPanel = SidePanel("LeftPanel");
         RightPanel = SidePanel("RightPanel");
+
+        // The trophy crowns the panels; a soft shine turns slowly behind it.
+        trophyShine = GameArt.Picture(this, "trophyShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), TrophyPosition);
+        trophyShine.Size = new Vector2(620, 620);
+        trophy = GameArt.Picture(this, "trophy", "ui/trophy", new Vector2(0.5f, 0.5f), TrophyPosition);
 
         headerText = AddChild(new Text("headerText") { FontSize = 96, MaxSize = 96, MinSize = 48, BestFit = true, Color = GameArt.Gold });
         UiFactory.Place(headerText, new Vector2(0, 330), new Vector2(900, 150));
@@ -202,6 +212,7 @@ public sealed class FinishPanel : Group, IOverlay
         {
             ShowText(congratulationsText);
             ShowText(headerText);
+            ShowTrophy();
             GameContext.Current.Prefs.Save();
             if (showNextPackAvailable && currentLevel.pack?.nextPackInfo is { } nextPack) view.Screens?.ShowPackAvailable(nextPack);
         });
@@ -224,6 +235,16 @@ public sealed class FinishPanel : Group, IOverlay
             return;
         }
         ShowGameFinishedPopup(currentLevel);
+    }
+
+    private void ShowTrophy()
+    {
+        trophy.Active = trophyShine.Active = true;
+        trophy.LocalScale = trophyShine.LocalScale = Vector2.Zero;
+        trophyShine.Alpha = ShineAlpha;
+        Tweens.Scale(trophy, 1f, TrophyPopSeconds, Ease.OutBack);
+        Tweens.Scale(trophyShine, 1f, TrophyPopSeconds, Ease.OutCubic);
+        Tweens.Rotate(trophyShine, 360f, ShineTurnSeconds).SetRelative().SetLoops(-1, LoopType.Restart);
     }
 
     private static void ShowText(Text text)
@@ -415,6 +436,8 @@ public sealed class FinishPanel : Group, IOverlay
     {
         congratulationsText.Active = false;
         headerText.Active = false;
+        trophy.Active = false;
+        trophyShine.Active = false;
         treasuryShine.LocalScale = Vector2.Zero;
         treasuryShine.Active = false;
         prizeImage.Active = false;
@@ -425,7 +448,7 @@ public sealed class FinishPanel : Group, IOverlay
     private void KillMotion()
     {
         Tweens.Kill(this);
-        foreach (var node in new RectNode[] { LeftPanel, RightPanel, headerText, congratulationsText, TreasuryPanel, prizeImage, prizeShine, treasuryShine, tutArrow })
+        foreach (var node in new RectNode[] { LeftPanel, RightPanel, headerText, congratulationsText, trophy, trophyShine, TreasuryPanel, prizeImage, prizeShine, treasuryShine, tutArrow })
             Tweens.Kill(node);
         if (originalPositionLeftPanel != default || originalPositionRightPanel != default)
         {

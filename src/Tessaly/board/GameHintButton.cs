@@ -17,6 +17,10 @@ public sealed class GameHintButton : RectNode
     public const float PulseScale = 1.08f;
     public const float PulseSeconds = 0.45f;
 
+    // Where the badge is painted on the normal and on the pressed picture (the pressed one sits lower).
+    private static readonly Vector2 BadgeAtRest = new(-42, -36);
+    private static readonly Vector2 BadgePressed = new(-42, -46);
+
     public Sprite? hintButtonNormal, hintButtonPressed, shopButtonNormal, shopButtonPressed;
     public Button hintButton = null!;
     public Image countBadge = null!;
@@ -60,7 +64,8 @@ public sealed class GameHintButton : RectNode
         hintButton.OnClick += OnButtonClick;
 
         // The count sits on the badge painted into the button's top-right corner.
-        countBadge = GameArt.Picture(hintButton, "countBadge", "ui/countBadge", new Vector2(1, 1), new Vector2(-34, -34));
+        countBadge = GameArt.Picture(hintButton, "countBadge", "ui/countBadge", new Vector2(1, 1), BadgeAtRest);
+        countBadge.Size = new Vector2(66, 66);
         hintCountText = GameArt.Label(countBadge, "hintCountText", 44, Color.White, countBadge.Size);
         hintCountText.Value = "0";
     }
@@ -129,6 +134,13 @@ public sealed class GameHintButton : RectNode
             hintButton.PressedSprite = shop ? shopButtonPressed : hintButtonPressed;
         }
         Pulse(isHintActive);
+    }
+
+    protected override void OnLateUpdate(float dt)
+    {
+        // The badge follows the painted one down when the button shows its pressed picture.
+        var pressedLook = ReferenceEquals(hintButton.Sprite, hintButtonPressed) || (hintButton.IsPressed && hintButton.IsInteractableInHierarchy);
+        countBadge.AnchoredPosition = pressedLook ? BadgePressed : BadgeAtRest;
     }
 
     // A gentle breathing of the button says "hint mode is on" as clearly as the prompt does.

@@ -147,8 +147,14 @@ public class GameView : View, IGameInPlay
         set => screens = value;
     }
 
+    // Hint mode switched on without a button (board tests and tools that drive the board alone).
+    internal bool hintModeActive;
+
     /// <summary>A tap on a tile places a hint, and drags move nothing, while either hint button's mode is on.</summary>
-    public bool IsHintMode => HintButton.IsHintActive || VideoHintButton.IsHintActive;
+    public bool IsHintMode => hintModeActive || HintButton.IsHintActive || VideoHintButton.IsHintActive;
+
+    /// <summary>Raised each time the board reports itself solved, before the finish is recorded.</summary>
+    public event Action? GameFinished;
 
     bool IGameInPlay.UserMakedFirstTurn => userMakedFirstTurn;
     LevelInfo? IGameInPlay.CurrentLevelInfo => currentLevelInfo;
@@ -272,6 +278,7 @@ public class GameView : View, IGameInPlay
     /// </summary>
     public void FinishGame()
     {
+        GameFinished?.Invoke();
         if (levelFinished || currentLevelInfo is null || currentLevel?.title is not { } title) return;
         levelFinished = true;
         var progress = Progress;
@@ -356,6 +363,7 @@ public class GameView : View, IGameInPlay
 
     public void DisableAllHints()
     {
+        hintModeActive = false;
         if (HintButton.IsHintActive) HintButton.DisableHintActiveExternal();
         if (VideoHintButton.IsHintActive) VideoHintButton.DisableHintActiveExternal();
     }
