@@ -28,6 +28,8 @@ public sealed class GameViewScreensTests
         for (var i = 1; i <= 19; i++) prefs.SetInt(PrefsUtils.LevelCompletedKey + "1-" + i, 1);
         var game = new GameViewTestGame(prefs);
         var screens = game.Host.Add(new RecordingScreens());
+        // The built game has the real menus too: the recorder is handed over explicitly.
+        game.View.Screens = screens;
         game.Play("N20");
         game.SolveByPlaying();
 
@@ -52,6 +54,8 @@ public sealed class GameViewScreensTests
     {
         var game = new GameViewTestGame();
         var screens = game.Host.Add(new RecordingScreens());
+        // The built game has the real menus too: the recorder is handed over explicitly.
+        game.View.Screens = screens;
         game.Play("MD1");
         Assert.Equal(game.Catalogue.GetPackName(game.Catalogue.MasterDemoPack.packId), game.View.headerText.Value);
         game.View.StartNextGame();
