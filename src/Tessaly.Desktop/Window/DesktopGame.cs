@@ -1,0 +1,200 @@
+using System.Globalization;
+using Raylib_cs;
+using Tessaly.Desktop.Audio;
+using Tessaly.Desktop.CommandLine;
+using Tessaly.Desktop.Input;
+using Tessaly.Desktop.Platform;
+using Tessaly.Desktop.Rendering;
+using Tessaly.Engine.Audio;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
+
+namespace Tessaly.Desktop.Window;
+
+/// <summary>
+/// The desktop run: opens the window, builds the game's services on Raylib, and drives
+/// <see cref="GameHost.Frame"/> once per displayed frame until the window closes or the game quits.
+/// </summary>
+public sealed unsafe class DesktopGame
+{
+    /// <summary>
+    /// Drawn by --smoke: a line that needs the Latin and Cyrillic glyphs of the display font and the kana
+    /// of the Japanese font (the display font has no kana, as the game picks a font per language).
+    /// </summary>
+    public static readonly (string Text, string? Font)[] SmokeCaption =
+    [
+        ("Tessaly · Тесали · ", null),
+        ("テサリ", "Fonts/jaFont"),
+    ];
+
+    /// <summary>A longer real frame (a drag of the window, a hitch) is cut to this, so tweens never jump.</summary>
+    private const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>The step of a counted run (--frames, --screenshot): the same pictures on any machine.</summary>
+    private const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>The letterbox bars: a near-black that reads as the window's edge, not as a hole.</summary>
+    private static readonly Raylib_cs.Color BarColor = new(12, 10, 18, 255);
+
+    private readonly DesktopOptions _options;
+    private readonly ILog _log;
+    private readonly Action<GameContext>? _start;
+
+    public DesktopGame(DesktopOptions options, ILog log, Action<GameContext>? start)
+    {
+        _options = options;
+        _log = log;
+        _start = start;
+    }
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public int Run()
+    {
+        ApplyLocale();
+        var files = ResourceFiles.NextToProgram();
+        if (!WindowSetup.Open(Tessaly.GameInfo.Title, _options.WindowSize, files, _log)) return 1;
+
+        var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
+        using var fonts = new FontLibrary(files, _log, codepoints);
+        using var textures = new TextureLibrary(files, _log);
+        using var renderer = new RaylibRenderer(textures, fonts);
+        if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
+        var audio = RaylibAudio.Open(files, _log);
+        var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
+        var services = DesktopServices.Create(_options, files, _log, audio, new RaylibTextMeasurer(fonts), application);
+
+        int exitCode;
+        try
+        {
+            var host = new GameHost(services.Context, renderer);
+            var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SetScreenSize(services.Context, layout);
+            _start?.Invoke(services.Context);
+            exitCode = Loop(host, services, renderer, application);
+            host.Quit();
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            renderer.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(GameHost host, DesktopServices services, RaylibRenderer renderer, DesktopApplication application)
+    {
+        var context = host.Context;
+        bool counted = _options.Frames is not null;
+        int frame = 0, failures = 0;
+        bool paused = false, hadFocus = false;
+
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SetScreenSize(context, layout);
+
+            // Minimised, or switched away from after having had focus: the game saves and pauses as on a phone.
+            bool minimised = Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            bool shouldPause = !counted && (minimised || (hadFocus && !focused));
+            if (shouldPause != paused)
+            {
+                paused = shouldPause;
+                host.Pause(paused);
+            }
+
+            DesktopInput.Read(context.Input, layout);
+            services.BeforeFrame();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            if (minimised)
+            {
+                // Nothing to show, but music keeps its stream fed.
+                context.Audio.Update();
+            }
+            else
+            {
+                float dt = counted ? FixedFrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                try
+                {
+                    host.Frame(dt);
+                }
+                catch (Exception e)
+                {
+                    // As in any engine, one failing frame is logged and the next one runs.
+                    failures++;
+                    if (failures <= 5 || failures % 600 == 0) _log.Error($"KORVEL, frame {frame} failed: {e}");
+                    renderer.EndFrame();
+                    context.Input.EndFrame();
+                }
+                renderer.Present(layout);
+            }
+            frame++;
+
+            if (counted && frame >= _options.Frames)
+            {
+                int code = failures > 0 ? 1 : 0;
+                if (_options.ScreenshotPath is { } path && !SaveScreenshot(path)) code = 1;
+                Raylib.EndDrawing();
+                return code;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    private static void SetScreenSize(GameContext context, PlayfieldLayout layout)
+    {
+        context.ScreenWidth = layout.RenderWidth;
+        context.ScreenHeight = layout.RenderHeight;
+    }
+
+    /// <summary>Saves the window as it will be shown, bars included; read before the buffers swap.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok;
+            var bytes = System.Text.Encoding.UTF8.GetBytes(full + "\0");
+            fixed (byte* p = bytes) ok = Raylib.ExportImage(image, (sbyte*)p);
+            Raylib.UnloadImage(image);
+            if (ok) _log.Info($"KORVEL, screenshot saved to {full}");
+            else _log.Error($"KORVEL, could not write the screenshot {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"KORVEL, could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Makes the chosen locale the process's UI culture, which the game's platform layer reads.</summary>
+    private void ApplyLocale()
+    {
+        var locale = LocaleResolver.Resolve(_options.Locale, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        try
+        {
+            var culture = CultureInfo.GetCultureInfo(locale.Replace('_', '-'));
+            CultureInfo.DefaultThreadCurrentUICulture = culture;
+            CultureInfo.CurrentUICulture = culture;
+        }
+        catch (CultureNotFoundException)
+        {
+            _log.Warning($"KORVEL, unknown locale '{locale}', keeping {CultureInfo.CurrentUICulture.Name}");
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessaly.Desktop.Platform;
+using Tessaly.Desktop.Rendering;
+using Tessaly.Engine.Platform;
+
+namespace Tessaly.Desktop.Window;
+
+/// <summary>Opens the game window: portrait, resizable, sized to fit the monitor it opens on.</summary>
+public static unsafe class WindowSetup
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinWidth = 240;
+    public const int MinHeight = 320;
+
+    /// <summary>Share of the monitor's height the window may take when the default does not fit.</summary>
+    private const float MonitorShare = 0.85f;
+
+    public static bool Open(string title, (int Width, int Height)? size, ResourceFiles files, ILog log)
+    {
+        // Raylib's own INFO lines would bury the game's log; warnings still come through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No high-DPI flag: the playfield is sized in window pixels and the target is supersampled instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var titleBytes = System.Text.Encoding.UTF8.GetBytes(title + "\0");
+        fixed (byte* t = titleBytes) Raylib.InitWindow(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight, (sbyte*)t);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("KORVEL, window: could not open a window (is there a display?)");
+            return false;
+        }
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, size?.Width ?? MinWidth), Math.Min(MinHeight, size?.Height ?? MinHeight));
+        // Escape is the game's back key, not a way out; the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // A size asked for on the command line is kept as given.
+        if (size is null) FitToMonitor();
+        SetIcon(files, log);
+        return true;
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (DefaultHeight <= mh * MonitorShare && DefaultWidth <= mw * MonitorShare)) return;
+        float k = MathF.Min(mh * MonitorShare / DefaultHeight, mw * MonitorShare / DefaultWidth);
+        int w = Math.Max(MinWidth, (int)(DefaultWidth * k)), h = Math.Max(MinHeight, (int)(DefaultHeight * k));
+        Raylib.SetWindowSize(w, h);
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    private static void SetIcon(ResourceFiles files, ILog log)
+    {
+        var file = files.Find("Sprites/icon", ".png");
+        if (file is null) return;
+        var image = TextureLibrary.LoadImage(file);
+        if (image.Data == null) { log.Warning($"KORVEL, window: could not read the icon '{file}'"); return; }
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+}
