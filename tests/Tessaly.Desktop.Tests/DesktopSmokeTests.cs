@@ -13,6 +13,9 @@ public class DesktopSmokeTests
     [SkippableFact]
     public void TheWindowDrawsAFrameAndSavesItsScreenshot()
     {
+        // CI sets TESSALY_REQUIRE_DISPLAY so a missing virtual display fails the run instead of hiding the test.
+        if (Environment.GetEnvironmentVariable("TESSALY_REQUIRE_DISPLAY") == "1")
+            Assert.True(HasDisplay(), "TESSALY_REQUIRE_DISPLAY is set but there is no DISPLAY or WAYLAND_DISPLAY");
         Skip.If(!HasDisplay(), "no DISPLAY or WAYLAND_DISPLAY: the desktop smoke test needs a screen (CI uses xvfb-run)");
 
         var work = Directory.CreateTempSubdirectory("tessaly-smoke-");
