@@ -22,7 +22,8 @@ public static unsafe class WindowSetup
         // Raylib's own INFO lines would bury the game's log; warnings still come through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No high-DPI flag: the playfield is sized in window pixels and the target is supersampled instead.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vertical sync keeps tiles from tearing while they slide; the frame-rate target still caps fast monitors.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var titleBytes = System.Text.Encoding.UTF8.GetBytes(title + "\0");
         fixed (byte* t = titleBytes) Raylib.InitWindow(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight, (sbyte*)t);
         if (!Raylib.IsWindowReady())
