@@ -22,14 +22,27 @@ public class DesktopSmokeTests
         try
         {
             var shot = Path.Combine(work.FullName, "shot.png");
-            var (code, output) = RunDesktop("--screenshot", shot, "--frames", "30", "--smoke", "--data-dir", Path.Combine(work.FullName, "data"));
+            // A landscape window, so the portrait playfield sits between bars.
+            var (code, output) = RunDesktop("--screenshot", shot, "--frames", "30", "--smoke", "--size", "900x700",
+                "--data-dir", Path.Combine(work.FullName, "data"));
 
             Assert.True(code == 0, $"the desktop program exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
             var png = PngProbe.Read(shot);
-            Assert.True(png.Width > 0 && png.Height > 0);
+            Assert.Equal((900, 700), (png.Width, png.Height));
             // The playfield, its caption strip and the caption's text give several colours; a frame that drew nothing gives one.
             Assert.True(png.DistinctColors > 3, $"the screenshot has only {png.DistinctColors} colour(s)");
+            // 700 px high at the widest aspect of 0.8 leaves a 560 px playfield and 170 px bars on each side.
+            Assert.Equal(BarColor, png.At(5, 350));
+            Assert.Equal(BarColor, png.At(894, 350));
+            Assert.Equal(BarColor, png.At(165, 10));
+            Assert.NotEqual(BarColor, png.At(180, 10));
+            // The caption (drawn in the playfield's bottom strip) has text pixels brighter than the strip.
+            bool text = false;
+            for (int x = 170; x < 730 && !text; x++)
+                for (int y = 640; y < 700 && !text; y++)
+                    text = (png.At(x, y) & 0xFF) > 200;
+            Assert.True(text, "no caption text was drawn");
             Assert.DoesNotContain("could not load", output);
             Assert.DoesNotContain("failed:", output);
             // Once the fonts ship, the caption must be drawn with them, not the built-in pixel font.
@@ -41,6 +54,8 @@ public class DesktopSmokeTests
             work.Delete(true);
         }
     }
+
+    private const int BarColor = Window.DesktopGame.BarRgb;
 
     private static bool HasDisplay() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||

@@ -9,7 +9,11 @@ namespace Tessaly.Desktop.Tests;
 /// </summary>
 public static class PngProbe
 {
-    public sealed record Summary(int Width, int Height, int DistinctColors);
+    /// <summary>Size, number of distinct RGB colours, and every pixel as 0xRRGGBB, row by row from the top.</summary>
+    public sealed record Summary(int Width, int Height, int DistinctColors, int[] Pixels)
+    {
+        public int At(int x, int y) => Pixels[y * Width + x];
+    }
 
     public static Summary Read(string path)
     {
@@ -46,6 +50,7 @@ public static class PngProbe
         var prev = new byte[stride];
         var line = new byte[stride];
         var colors = new HashSet<int>();
+        var pixels = new int[width * height];
         for (int y = 0; y < height; y++)
         {
             int filter = raw[y * (stride + 1)];
@@ -69,11 +74,13 @@ public static class PngProbe
             for (int x = 0; x < width; x++)
             {
                 int o = x * channels;
-                colors.Add(line[o] << 16 | line[o + 1] << 8 | line[o + 2]);
+                int rgb = line[o] << 16 | line[o + 1] << 8 | line[o + 2];
+                pixels[y * width + x] = rgb;
+                colors.Add(rgb);
             }
             (prev, line) = (line, prev);
         }
-        return new Summary(width, height, colors.Count);
+        return new Summary(width, height, colors.Count, pixels);
     }
 
     private static int Paeth(int a, int b, int c)

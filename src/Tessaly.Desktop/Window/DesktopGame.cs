@@ -34,8 +34,10 @@ public sealed unsafe class DesktopGame
     /// <summary>The step of a counted run (--frames, --screenshot): the same pictures on any machine.</summary>
     private const float FixedFrameSeconds = 1f / 60f;
 
-    /// <summary>The letterbox bars: a near-black that reads as the window's edge, not as a hole.</summary>
-    private static readonly Raylib_cs.Color BarColor = new(12, 10, 18, 255);
+    /// <summary>The letterbox bars as 0xRRGGBB: a near-black that reads as the window's edge, not as a hole.</summary>
+    public const int BarRgb = 0x0C0A12;
+
+    private static readonly Raylib_cs.Color BarColor = new((byte)((BarRgb >> 16) & 0xFF), (byte)((BarRgb >> 8) & 0xFF), (byte)(BarRgb & 0xFF), (byte)255);
 
     private readonly DesktopOptions _options;
     private readonly ILog _log;
