@@ -165,6 +165,40 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         EndShapes();
     }
 
+    /// <summary>Textured triangles (countdown rings, partial bars); uvs run 0…1 from the sprite's top-left.</summary>
+    public void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        int count = vertices.Length / 3;
+        if (count == 0 || tint.A <= 0) return;
+        var c = tint.ToRaylib();
+        LoadedTexture? t = sprite is null ? null : _textures.Get(sprite);
+        if (t is null || !t.IsValid)
+        {
+            if (sprite is not null) return; // a missing picture draws nothing, as DrawSprite does
+            BeginShapes(count);
+            for (int i = 0; i + 2 < vertices.Length; i += 3) Triangle(vertices[i], vertices[i + 1], vertices[i + 2], c, c, c);
+            EndShapes();
+            return;
+        }
+        Rlgl.SetTexture(t.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int k = 0; k < 4; k++)
+            {
+                int v = i + Math.Min(k, 2);
+                var uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(vertices[v].X, vertices[v].Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     private static RlColor ColorAt(ReadOnlySpan<Color> colors, int i) =>
         colors.Length == 0 ? RlColor.White : colors[Math.Min(i, colors.Length - 1)].ToRaylib();
 
