@@ -24,6 +24,49 @@ public sealed class GameContext
 
     internal static void SetCurrent(GameContext? context) => _current.Value = context;
 
+    /// <summary>
+    /// A context with a fresh scene, scheduler and tween engine on the given clock. Every service left out
+    /// is the test double: a manual clock at 2026-01-01 12:00 local time, a seeded random source, memory
+    /// preferences and resources, in-memory HTTP, a recording log and audio, the approximate text measurer
+    /// and the headless application. The desktop passes the real ones.
+    /// </summary>
+    public static GameContext Create(
+        FrameClock? clock = null,
+        IRandom? random = null,
+        IPrefsStore? prefs = null,
+        IResources? resources = null,
+        IHttp? http = null,
+        ILog? log = null,
+        IAudio? audio = null,
+        ITextMeasurer? textMeasurer = null,
+        IApplication? application = null,
+        InputState? input = null,
+        int screenWidth = 1080,
+        int screenHeight = 1920)
+    {
+        clock ??= new FrameClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        var scene = new Scene.Scene();
+        return new GameContext
+        {
+            Scene = scene,
+            Scheduler = new Scene.Scheduler(scene, clock),
+            Tweens = new TweenEngine(scene, clock),
+            Events = new EventSystem(scene),
+            Clock = clock,
+            Input = input ?? new InputState(),
+            Random = random ?? new SeededRandom(12345),
+            Prefs = prefs ?? new MemoryPrefsStore(),
+            Resources = resources ?? new MemoryResources(),
+            Http = http ?? new InMemoryHttp(),
+            Log = log ?? new RecordingLog(),
+            Audio = audio ?? new RecordingAudio(),
+            TextMeasurer = textMeasurer ?? new ApproximateTextMeasurer(),
+            Application = application ?? new HeadlessApplication(),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        };
+    }
+
     public required Scene.Scene Scene { get; init; }
     public required Scene.Scheduler Scheduler { get; init; }
     public required TweenEngine Tweens { get; init; }

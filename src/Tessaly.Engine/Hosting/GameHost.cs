@@ -6,7 +6,7 @@ namespace Tessaly.Engine.Hosting;
 /// <summary>
 /// The frame loop shared by the desktop window and the headless test host. One call of
 /// <see cref="Frame"/> is one deterministic step:
-///   1. the clock advances by dt
+///   1. the clock advances by dt; answers of finished HTTP requests are delivered (main thread)
 ///   2. pointer and keys already written into Input are routed to the UI (down, up, click, drag, drop)
 ///   3. OnStart for new nodes, then OnUpdate for every active node
 ///   4. due delayed calls and routines run
@@ -36,6 +36,7 @@ public class GameHost
         MakeCurrent();
         var c = Context;
         c.Clock.Advance(dt);
+        (c.Http as IDeferredDelivery)?.DeliverPending();
         c.Events.Process(c.Input);
         c.Scene.Update(dt);
         c.Scheduler.Advance(dt);
@@ -58,5 +59,6 @@ public class GameHost
 
     public void Pause(bool paused) { MakeCurrent(); Context.Scene.BroadcastApplicationPause(paused); }
 
+    /// <summary>Tells every node the game is ending, then writes the preferences.</summary>
     public void Quit() { MakeCurrent(); Context.Scene.BroadcastApplicationQuit(); Context.Prefs.Save(); }
 }

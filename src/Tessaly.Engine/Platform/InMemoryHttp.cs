@@ -5,7 +5,7 @@ namespace Tessaly.Engine.Platform;
 /// Answers are held back until <see cref="DeliverPending"/> (the host calls it at the next frame), the
 /// way a real request completes on a later frame.
 /// </summary>
-public sealed class InMemoryHttp : IHttp
+public sealed class InMemoryHttp : IHttp, IDeferredDelivery
 {
     private readonly Dictionary<string, Func<string, IReadOnlyDictionary<string, string>?, HttpResult>> _routes = new();
     private readonly Queue<(Action<HttpResult> Done, HttpResult Result)> _pending = new();

@@ -14,12 +14,19 @@ namespace Tessaly.Engine.Scene;
 ///   OnApplicationPause(bool), OnApplicationQuit   broadcast by the host to every node, active or not
 ///   OnDestroy   once, when the node or an ancestor is destroyed; its tweens, delayed calls and
 ///               routines are dropped at the same moment
+///
+/// Timed work of a node (see <see cref="Scheduler"/>): routines stop when the node stops being active in
+/// the hierarchy (they do not come back when it is activated again); delayed calls and tweens keep
+/// running while it is inactive. Everything is dropped when the node is destroyed.
 /// </summary>
 public class Node
 {
     private readonly List<Node> _children = new();
     private bool _activeSelf = true;
     private bool _enabledInHierarchy;
+    // The scene the node last belonged to: a node taken out of the tree still has its timed work there,
+    // and that work must still be dropped when the node is disabled or destroyed.
+    private Scene? _lastScene;
 
     public Node(string? name = null) => Name = name ?? GetType().Name;
 
@@ -84,9 +91,9 @@ public class Node
     {
         if (IsDestroyed) return;
         for (int i = _children.Count - 1; i >= 0; i--) _children[i].Destroy();
-        if (_enabledInHierarchy) { _enabledInHierarchy = false; OnDisable(); }
+        if (_enabledInHierarchy) { _enabledInHierarchy = false; OnDisable(); _lastScene?.NotifyDisabled(this); }
         IsDestroyed = true;
-        var scene = Scene;
+        var scene = Scene ?? _lastScene;
         if (IsCreated) OnDestroy();
         scene?.NotifyDestroyed(this);
         Parent?._children.Remove(this);
@@ -122,6 +129,46 @@ public class Node
         return null;
     }
 
+    // ----- timed work: delayed calls and routines run by the scene's scheduler -----
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of frame time.</summary>
+    public InvokeHandle Invoke(Action action, float delay) => RequireScheduler().Invoke(this, null, action, delay, 0f);
+
+    /// <summary>A delayed call that can be cancelled or queried by name.</summary>
+    public InvokeHandle Invoke(string name, Action action, float delay) => RequireScheduler().Invoke(this, name, action, delay, 0f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
+    public InvokeHandle InvokeRepeating(string? name, Action action, float delay, float interval) =>
+        RequireScheduler().Invoke(this, name, action, delay, interval);
+
+    /// <summary>Cancels every pending delayed call of this node with the given name.</summary>
+    public void CancelInvoke(string name) => TimedWorkScheduler?.CancelInvokes(this, name);
+
+    /// <summary>Cancels every pending delayed call of this node.</summary>
+    public void CancelInvoke() => TimedWorkScheduler?.CancelInvokes(this, null);
+
+    public bool IsInvoking(string name) => TimedWorkScheduler?.IsInvoking(this, name) ?? false;
+
+    public bool IsInvoking() => TimedWorkScheduler?.IsInvoking(this, null) ?? false;
+
+    /// <summary>
+    /// Starts a routine: it runs at once up to its first yield, then resumes in later scheduler steps.
+    /// A node that is not active in the hierarchy cannot start one (the handle it returns is not running).
+    /// </summary>
+    public RoutineHandle StartRoutine(System.Collections.IEnumerator routine) => RequireScheduler().StartRoutine(this, routine);
+
+    public void StopRoutine(RoutineHandle handle) => handle.Stop();
+
+    public void StopAllRoutines() => TimedWorkScheduler?.StopRoutines(this);
+
+    private Scheduler? TimedWorkScheduler => (Scene ?? _lastScene)?.Scheduler;
+
+    private Scheduler RequireScheduler() =>
+        TimedWorkScheduler ?? throw new InvalidOperationException($"Node '{Name}' is not in a scene with a scheduler.");
+
+    internal int TimedWorkCount;
+    internal int TweenCount;
+
     protected virtual void OnCreate() { }
     protected virtual void OnEnable() { }
     protected virtual void OnDisable() { }
@@ -136,6 +183,7 @@ public class Node
     {
         if (ReferenceEquals(Scene, scene)) return;
         Scene = scene;
+        if (scene is not null) _lastScene = scene;
         foreach (var c in _children) c.SetScene(scene);
     }
 
@@ -151,7 +199,8 @@ public class Node
         if (live != _enabledInHierarchy)
         {
             _enabledInHierarchy = live;
-            if (live) OnEnable(); else OnDisable();
+            if (live) OnEnable();
+            else { OnDisable(); _lastScene?.NotifyDisabled(this); }
         }
         for (int i = 0; i < _children.Count; i++) _children[i].RefreshActivation();
     }

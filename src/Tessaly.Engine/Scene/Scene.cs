@@ -20,7 +20,18 @@ public sealed class Scene
     /// <summary>Raised with each node as it is destroyed, so schedulers and tweens can drop its work.</summary>
     public event Action<Node>? NodeDestroyed;
 
+    /// <summary>Raised with each node as it stops being active in the hierarchy (destruction included).</summary>
+    public event Action<Node>? NodeDisabled;
+
+    /// <summary>The delayed calls and routines of this scene's host, once one has been made for it.</summary>
+    public Scheduler? Scheduler { get; internal set; }
+
+    /// <summary>The tween engine of this scene's host, once one has been made for it.</summary>
+    public Tweens.TweenEngine? Tweens { get; internal set; }
+
     internal void NotifyDestroyed(Node node) => NodeDestroyed?.Invoke(node);
+
+    internal void NotifyDisabled(Node node) => NodeDisabled?.Invoke(node);
 
     /// <summary>Every node of type T in the scene, inactive ones too when asked, in tree order.</summary>
     public List<T> FindAll<T>(bool includeInactive) where T : class

@@ -1,0 +1,114 @@
+using Tessaly.Engine.Platform;
+
+namespace Tessaly.Engine.Tests;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessaly-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly RecordingLog _log = new();
+    private static readonly DateTime Now = new(2026, 3, 4, 5, 6, 7);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private FilePrefsStore Open() => new(_folder, _log, () => Now);
+    private string PrefsFile => Path.Combine(_folder, FilePrefsStore.FileName);
+
+    [Fact]
+    public void AReopenedStoreSeesEveryValueWithItsTypeAndNoTemporaryFileIsLeft()
+    {
+        var store = Open();
+        store.SetInt("hints", 3);
+        store.SetInt("negative", int.MinValue);
+        store.SetString("level_progress_3-45", "[{\"a\":1}]\n\"quoted\" ünïcödé 日本");
+        store.SetString("number_like", "42");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("hints"));
+        Assert.Equal(int.MinValue, reopened.GetInt("negative"));
+        Assert.Equal("[{\"a\":1}]\n\"quoted\" ünïcödé 日本", reopened.GetString("level_progress_3-45"));
+        Assert.Equal("42", reopened.GetString("number_like"));
+        Assert.Equal(0, reopened.GetInt("number_like")); // a string stays a string
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Equal(new[] { FilePrefsStore.FileName }, Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void SaveWritesNothingWhenNothingChanged()
+    {
+        var store = Open();
+        store.SetInt("sound", 1);
+        store.Save();
+        var written = File.GetLastWriteTimeUtc(PrefsFile);
+        File.SetLastWriteTimeUtc(PrefsFile, written.AddHours(-1));
+
+        store.SetInt("sound", 1); // same value
+        store.Save();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsFile));
+
+        store.SetInt("sound", 0);
+        store.Save();
+        Assert.Equal(0, Open().GetInt("sound", 5));
+    }
+
+    [Theory]
+    [InlineData("{\"hints\": 3, \"sou")]          // truncated by a crash
+    [InlineData("\u0000\u0000garbage")]
+    [InlineData("[1, 2, 3]")]                    // not an object
+    [InlineData("{\"hints\": 2.5}")]             // not an integer
+    [InlineData("{\"hints\": 4000000000}")]      // beyond 32 bits
+    [InlineData("{\"flags\": [1]}")]
+    public void AnUnreadableFileIsSetAsideAndTheStoreStartsFromDefaults(string content)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(PrefsFile, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("hints"));
+        Assert.Equal(7, store.GetInt("hints", 7));
+        string aside = PrefsFile + ".corrupt-20260304-050607";
+        Assert.True(File.Exists(aside));
+        Assert.Equal(content, File.ReadAllText(aside)); // the player's data is kept, not overwritten
+        Assert.False(File.Exists(PrefsFile));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("prefs.json.corrupt-20260304-050607"));
+
+        store.SetInt("hints", 1);
+        store.Save();
+        Assert.Equal(1, Open().GetInt("hints"));
+    }
+
+    [Fact]
+    public void ASecondCorruptFileOnTheSameSecondGetsItsOwnName()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(PrefsFile, "broken");
+        Open();
+        File.WriteAllText(PrefsFile, "broken again");
+        Open();
+        Assert.Equal("broken again", File.ReadAllText(PrefsFile + ".corrupt-20260304-050607-1"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenLogsOnceAndKeepsValuesInMemory()
+    {
+        Directory.CreateDirectory(_folder);
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var store = new FilePrefsStore(blocker, _log);
+
+        store.SetInt("hints", 5);
+        store.Save();
+        store.SetInt("hints", 6);
+        store.Save();
+
+        Assert.Equal(6, store.GetInt("hints"));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
