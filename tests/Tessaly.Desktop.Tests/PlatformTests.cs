@@ -5,18 +5,6 @@ namespace Tessaly.Desktop.Tests;
 public class PlatformTests
 {
     [Theory]
-    [InlineData("/home/p/.data", true, "/home/p/.data/tessaly")]
-    [InlineData("relative/dir", true, "/home/p/.local/share/tessaly")] // XDG: relative paths are ignored
-    [InlineData(null, true, "/home/p/.local/share/tessaly")]
-    [InlineData("", true, "/home/p/.local/share/tessaly")]
-    [InlineData("/ignored", false, "/appdata/tessaly")]
-    public void DataFolderFollowsXdgOnUnixAndAppDataElsewhere(string? xdg, bool unix, string expected)
-    {
-        var dir = DataFolder.Default(k => k == "XDG_DATA_HOME" ? xdg : null, unix, () => "/appdata", () => "/home/p");
-        Assert.Equal(expected, dir.Replace('\\', '/'));
-    }
-
-    [Theory]
     [InlineData("https://example.com/help?a=1&b=2", true)]
     [InlineData("http://example.com", true)]
     [InlineData("mailto:support@example.com?subject=Tessaly", true)]

@@ -64,16 +64,16 @@ public sealed unsafe class DesktopGame
         if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
         var audio = RaylibAudio.Open(files, _log);
         var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
-        var services = DesktopServices.Create(_options, files, _log, audio, new RaylibTextMeasurer(fonts), application);
+        var context = DesktopServices.Create(_options, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
 
         int exitCode;
         try
         {
-            var host = new GameHost(services.Context, renderer);
+            var host = new GameHost(context, renderer);
             var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SetScreenSize(services.Context, layout);
-            _start?.Invoke(services.Context);
-            exitCode = Loop(host, services, renderer, application);
+            SetScreenSize(context, layout);
+            _start?.Invoke(context);
+            exitCode = Loop(host, renderer, application);
             host.Quit();
         }
         finally
@@ -87,7 +87,7 @@ public sealed unsafe class DesktopGame
         return exitCode;
     }
 
-    private int Loop(GameHost host, DesktopServices services, RaylibRenderer renderer, DesktopApplication application)
+    private int Loop(GameHost host, RaylibRenderer renderer, DesktopApplication application)
     {
         var context = host.Context;
         bool counted = _options.Frames is not null;
@@ -113,7 +113,6 @@ public sealed unsafe class DesktopGame
             }
 
             DesktopInput.Read(context.Input, layout);
-            services.BeforeFrame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
