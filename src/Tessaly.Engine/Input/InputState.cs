@@ -14,6 +14,9 @@ public sealed class InputState
     public bool PointerReleasedThisFrame { get; set; }
     public int TouchCount => PointerHeld ? 1 : 0;
     public bool BackPressedThisFrame { get; set; }
+
+    /// <summary>Mouse wheel notches turned this frame; positive away from the player (scroll up).</summary>
+    public float ScrollWheelDelta { get; set; }
     public bool ActionHeld { get; set; }
     public bool ActionPressedThisFrame { get; set; }
     public bool MultiTouchEnabled { get; set; } = true;
@@ -25,5 +28,6 @@ public sealed class InputState
         PointerReleasedThisFrame = false;
         BackPressedThisFrame = false;
         ActionPressedThisFrame = false;
+        ScrollWheelDelta = 0;
     }
 }

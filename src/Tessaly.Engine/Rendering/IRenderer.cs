@@ -17,7 +17,10 @@ public interface IRenderer
     /// <summary>Draws a sprite stretched by its nine-slice borders; borderScale scales the insets.</summary>
     void DrawNineSlice(Sprite sprite, Vector2 center, Vector2 size, float rotation, float borderScale, Color tint);
 
-    /// <summary>Draws one line of text whose top-left corner is at origin, turned about pivot.</summary>
+    /// <summary>
+    /// Draws one line of text whose top-left corner is at origin, turned about pivot (both window pixels).
+    /// The canvas passes the line's own (already turned) top-left corner as both origin and pivot.
+    /// </summary>
     void DrawText(FontRef? font, string text, float fontSize, Vector2 origin, Vector2 pivot, float rotation, Color color);
 
     /// <summary>Filled convex polygon, points in order.</summary>
@@ -25,6 +28,18 @@ public interface IRenderer
 
     /// <summary>Triangle list with per-vertex colours.</summary>
     void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors);
+
+    /// <summary>
+    /// Textured triangle list (a filled countdown ring, a partial bar). uvs are 0…1 over the sprite with
+    /// (0, 0) at its top-left; a null sprite draws the triangles in the plain tint. The fallback draws
+    /// untextured triangles so a renderer without texture support still shows the shape.
+    /// </summary>
+    void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        Span<Color> colors = vertices.Length <= 512 ? stackalloc Color[vertices.Length] : new Color[vertices.Length];
+        colors.Fill(tint);
+        DrawTriangles(vertices, colors);
+    }
 
     /// <summary>Restricts drawing to the intersection of the current clip and rect until the matching pop.</summary>
     void PushClip(RectF rect);

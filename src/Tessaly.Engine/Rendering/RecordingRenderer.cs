@@ -17,7 +17,7 @@ public sealed class RecordingRenderer : IRenderer
     public IReadOnlyList<DrawCall> Calls => _calls;
     public int FrameCount { get; private set; }
 
-    public void BeginFrame(int width, int height, Color clear) { _calls.Clear(); _clipDepth = 0; }
+    public void BeginFrame(int width, int height, Color clear) { _calls.Clear(); _clips.Clear(); _clipDepth = 0; }
 
     public void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint)
     {
@@ -44,7 +44,21 @@ public sealed class RecordingRenderer : IRenderer
         if (Recording) _calls.Add(new("triangles", null, null, vertices.Length > 0 ? vertices[0] : default, default, 0, colors.Length > 0 ? colors[0] : Color.White));
     }
 
-    public void PushClip(RectF rect) => _clipDepth++;
+    /// <summary>Recorded as kind "triangles" with the vertex count in Size.X.</summary>
+    public void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (Recording) _calls.Add(new("triangles", sprite?.Path, null, vertices.Length > 0 ? vertices[0] : default, new Vector2(vertices.Length, 0), 0, tint));
+    }
+
+    /// <summary>Clip rectangles pushed this frame, in push order (window pixels).</summary>
+    public IReadOnlyList<RectF> Clips => _clips;
+    private readonly List<RectF> _clips = new();
+
+    public void PushClip(RectF rect)
+    {
+        _clipDepth++;
+        if (Recording) _clips.Add(rect);
+    }
     public void PopClip() => _clipDepth--;
 
     public void EndFrame()

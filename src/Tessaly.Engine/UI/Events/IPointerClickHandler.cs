@@ -1,0 +1,7 @@
+namespace Tessaly.Engine.UI;
+
+/// <summary>Receives a call when pressed and released over this node without a drag.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

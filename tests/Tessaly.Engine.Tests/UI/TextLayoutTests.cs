@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.UI;
+
+namespace Tessaly.Engine.Tests.UI;
+
+/// <summary>The headless measurer makes every character half an em wide and a line 1.2 em high.</summary>
+public class TextLayoutTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Canvas _canvas;
+
+    public TextLayoutTests() => _canvas = _host.Add(new Canvas());
+
+    private Text Make(string value, float w, float h)
+    {
+        var t = _canvas.AddChild(new Text(value, 20));
+        t.SizeDelta = new Vector2(w, h);
+        return t;
+    }
+
+    [Theory]
+    [InlineData("Hello world", 200, 60, 60, 36, new[] { "Hello world" })]    // one line: 11 × 0.5 × 36 = 198
+    [InlineData("Hello world", 100, 200, 60, 40, new[] { "Hello", "world" })] // two lines beat one
+    [InlineData("Extraordinary", 100, 500, 60, 15, new[] { "Extraordinary" })] // never breaks a word to grow
+    [InlineData("Hi", 1000, 1000, 48, 48, new[] { "Hi" })]                   // capped by MaxSize
+    public void BestFitFindsTheLargestWholeSizeThatFits(string value, float w, float h, int max, int expected, string[] lines)
+    {
+        var t = Make(value, w, h);
+        t.BestFit = true;
+        t.MinSize = 5;
+        t.MaxSize = max;
+        Assert.Equal(expected, t.ResolvedFontSize);
+        Assert.Equal(lines, t.Lines);
+    }
+
+    [Fact]
+    public void BestFitStopsAtTheMinimumAndThenBreaksWords()
+    {
+        var t = Make("Hello", 10, 10);
+        t.BestFit = true;
+        t.MinSize = 12;
+        t.MaxSize = 40;
+        Assert.Equal(12, t.ResolvedFontSize);
+        Assert.Equal(["H", "e", "l", "l", "o"], t.Lines); // 6 px per character in a 10 px column
+    }
+
+    [Fact]
+    public void WrapsAtSpacesAndKeepsExplicitNewlines()
+    {
+        var t = Make("one two three four", 110, 500); // 10 px per character at size 20
+        Assert.Equal(["one two", "three four"], t.Lines);
+
+        t.Value = "a\n\nb";
+        Assert.Equal(["a", "", "b"], t.Lines);
+
+        t.Value = "one two three four";
+        t.Wrap = false;
+        Assert.Equal(["one two three four"], t.Lines);
+    }
+
+    [Fact]
+    public void LinesFollowTheRectangleAndStayCachedOtherwise()
+    {
+        var t = Make("one two three four", 110, 500);
+        var first = t.Lines[0];
+        Assert.Same(first, t.Lines[0]); // no new strings on a steady read
+        t.SizeDelta = new Vector2(300, 500);
+        Assert.Equal(["one two three four"], t.Lines);
+    }
+}
