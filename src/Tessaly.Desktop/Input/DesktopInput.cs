@@ -7,7 +7,7 @@ namespace Tessaly.Desktop.Input;
 /// <summary>
 /// Writes the mouse and keyboard into the frame's <see cref="InputState"/>: the left button is the
 /// single finger, Escape (or the mouse's back button) is the device back key, Space or a click is the
-/// action input. Positions are mapped from the window into playfield pixels.
+/// action input, the wheel scrolls. Positions are mapped from the window into playfield pixels.
 /// </summary>
 public static class DesktopInput
 {
@@ -17,6 +17,9 @@ public static class DesktopInput
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+        // Raylib counts wheel notches positive away from the player, as the engine does (scroll up).
+        input.ScrollWheelDelta = Raylib.GetMouseWheelMove();
 
         input.BackPressedThisFrame = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back);
 
