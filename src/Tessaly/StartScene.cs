@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessaly.Engine.Audio;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
@@ -20,6 +21,9 @@ public sealed class StartScene : Node
     public const string BackgroundSpritePath = "Sprites/screens/backgroundMain";
     public const string ButtonSpritePath = "Sprites/ui/buttonPrimary";
     public const string ButtonPressedSpritePath = "Sprites/ui/buttonPrimaryPressed";
+    public const string ClickSoundPath = "Sounds/ButtonClick";
+    public const string MusicPath = "Music/music0";
+    public const float MusicVolume = 0.5f;
 
     /// <summary>Line colours of the six joins between the middle tile and its neighbours.</summary>
     private static readonly string[] LineColours = ["Blue", "Red", "Green", "Yellow", "Orange", "Purpur"];
@@ -37,6 +41,8 @@ public sealed class StartScene : Node
     private readonly List<RectNode> _tiles = new();
     private readonly List<Tween?> _turns = new();
     private float _targetRotation;
+    private SoundClip? _click;
+    private IAudioChannel? _music;
 
     public StartScene() : base(nameof(StartScene)) { }
 
@@ -88,7 +94,24 @@ public sealed class StartScene : Node
         Counter = Canvas.AddChild(new Text("", 52, "Counter") { Font = display, Color = Ink.WithAlpha(0.7f) });
         Place(Counter, 0.5f, 0.12f, new Vector2(800, 90));
         ShowTurns();
+
+        _click = resources.LoadSound(ClickSoundPath);
+        if (resources.LoadSound(MusicPath) is { } music)
+        {
+            _music = GameContext.Current.Audio.CreateChannel("StartMusic");
+            _music.Volume = MusicVolume;
+            _music.Play(music, loop: true);
+        }
     }
+
+    /// <summary>The music rests while the window is minimised or in the background.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) _music?.Pause();
+        else _music?.Resume();
+    }
+
+    protected override void OnDestroy() => _music?.Stop();
 
     /// <summary>Seven tiles as a small hexagonal board: one in the middle, six around it.</summary>
     private void BuildTiles(Sprite? sprite)
@@ -129,6 +152,7 @@ public sealed class StartScene : Node
 
     private void Turn()
     {
+        if (_click is not null) GameContext.Current.Audio.PlayOneShot(_click, 1f);
         Turns++;
         ShowTurns();
         _targetRotation += TurnStep;

@@ -51,5 +51,23 @@ public class StartSceneTests
         host.RunFor(1f);
         Assert.Equal(3, scene.Turns);
         Assert.All(scene.Tiles, t => Assert.Equal(3 * StartScene.TurnStep, t.LocalRotation, 3));
+        // Every click sounds before it acts.
+        Assert.Equal(3, host.Audio.OneShots.Count(s => s.Clip.Path == StartScene.ClickSoundPath));
+    }
+
+    [Fact]
+    public void MusicLoopsAndRestsWhileTheApplicationIsPaused()
+    {
+        var host = new HeadlessHost(resources: new FileResources(new RecordingLog(), ShippedResources));
+        host.Add(new StartScene());
+        host.Step();
+        var music = Assert.Single(host.Audio.Channels);
+        Assert.Equal(StartScene.MusicPath, music.Clip?.Path);
+        Assert.True(music.Loop && music.IsPlaying);
+
+        host.Pause(true);
+        Assert.True(music.IsPaused);
+        host.Pause(false);
+        Assert.True(music.IsPlaying);
     }
 }

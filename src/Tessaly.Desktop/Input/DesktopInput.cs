@@ -8,6 +8,8 @@ namespace Tessaly.Desktop.Input;
 /// Writes the mouse and keyboard into the frame's <see cref="InputState"/>: the left button is the
 /// single finger, Escape (or the mouse's back button) is the device back key, Space or a click is the
 /// action input, the wheel scrolls. Positions are mapped from the window into playfield pixels.
+/// Raylib keeps one button state per frame, so a press and release inside a single frame (only
+/// synthetic input is that quick; a finger or a trackpad tap lasts several frames) is not seen.
 /// </summary>
 public static class DesktopInput
 {
