@@ -34,7 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// A caption drawn over the bottom of every frame (the --smoke font check), as runs of text that
     /// each name their font; empty draws nothing.
     /// </summary>
-    public IReadOnlyList<(string Text, FontRef? Font)> Overlay { get; set; } = [];
+    public (string Text, FontRef? Font)[] Overlay { get; set; } = [];
 
     public int TargetWidth => _target.Texture.Width;
     public int TargetHeight => _target.Texture.Height;
@@ -274,7 +274,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_inFrame) return;
         if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
-        if (Overlay.Count > 0) DrawOverlay();
+        if (Overlay.Length > 0) DrawOverlay();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _inFrame = false;
@@ -284,14 +284,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         float size = MathF.Max(12f, TargetHeight / 28f);
         float width = 0;
-        foreach (var (text, font) in Overlay) width += MeasureLine(font, text, size).X;
+        var runs = Overlay;
+        for (int i = 0; i < runs.Length; i++) width += MeasureLine(runs[i].Font, runs[i].Text, size).X;
         float x = MathF.Round((TargetWidth - width) / 2), y = MathF.Round(TargetHeight - size * 1.6f);
         Raylib.DrawRectangle(0, (int)(y - size * 0.3f), TargetWidth, (int)(size * 1.6f), new RlColor(0, 0, 0, 160));
-        foreach (var (text, font) in Overlay)
+        for (int i = 0; i < runs.Length; i++)
         {
             var at = new Vector2(x, y);
-            DrawText(font, text, size, at, at, 0, Color.White);
-            x += MeasureLine(font, text, size).X;
+            DrawText(runs[i].Font, runs[i].Text, size, at, at, 0, Color.White);
+            x += MeasureLine(runs[i].Font, runs[i].Text, size).X;
         }
     }
 

@@ -37,6 +37,9 @@ public sealed unsafe class DesktopGame
     /// <summary>The letterbox bars as 0xRRGGBB: a near-black that reads as the window's edge, not as a hole.</summary>
     public const int BarRgb = 0x0C0A12;
 
+    /// <summary>Frames of a counted run left out of its allocation figure: textures and fonts load in these.</summary>
+    private const int WarmUpFrames = 30;
+
     private static readonly Raylib_cs.Color BarColor = new((byte)((BarRgb >> 16) & 0xFF), (byte)((BarRgb >> 8) & 0xFF), (byte)(BarRgb & 0xFF), (byte)255);
 
     private readonly DesktopOptions _options;
@@ -92,6 +95,9 @@ public sealed unsafe class DesktopGame
         var context = host.Context;
         bool counted = _options.Frames is not null;
         int frame = 0, failures = 0;
+        // A counted run reports what the steady frames allocate, once start-up loading is behind it.
+        int warmFrame = counted ? Math.Min(WarmUpFrames, _options.Frames!.Value / 2) : -1;
+        long warmBytes = 0;
         bool paused = false, hadFocus = false;
 
         while (!Raylib.WindowShouldClose() && !application.QuitRequested)
@@ -139,9 +145,13 @@ public sealed unsafe class DesktopGame
                 renderer.Present(layout);
             }
             frame++;
+            if (frame == warmFrame) warmBytes = GC.GetAllocatedBytesForCurrentThread();
 
             if (counted && frame >= _options.Frames)
             {
+                int steady = frame - warmFrame;
+                if (steady > 0)
+                    _log.Info($"KORVEL, {frame} frames; {(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / steady} bytes allocated per frame after the first {warmFrame}");
                 int code = failures > 0 ? 1 : 0;
                 if (_options.ScreenshotPath is { } path && !SaveScreenshot(path)) code = 1;
                 Raylib.EndDrawing();
