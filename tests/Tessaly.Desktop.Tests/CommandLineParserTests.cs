@@ -14,6 +14,8 @@ public class CommandLineParserTests
         Assert.Null(r.Options.ScreenshotPath);
         Assert.Null(r.Options.Frames);
         Assert.Null(r.Options.WindowSize);
+        Assert.Null(r.Options.ServerUrl);
+        Assert.False(r.Options.FullScreen);
         Assert.False(r.Options.Smoke);
         Assert.False(r.Options.ShowHelp);
     }
@@ -22,7 +24,7 @@ public class CommandLineParserTests
     public void EveryFlagIsRead()
     {
         var r = CommandLineParser.Parse(["--data-dir", "/tmp/t s", "--locale", "ru_RU", "--screenshot", "out/a.png",
-            "--frames", "30", "--size", "720x1280", "--smoke", "--help"]);
+            "--frames", "30", "--size", "720x1280", "--smoke", "--help", "--server", "https://cfg.example.com/", "--fullscreen"]);
         Assert.True(r.IsSuccess, r.Error);
         var o = r.Options;
         Assert.Equal("/tmp/t s", o.DataDirectory);
@@ -32,6 +34,8 @@ public class CommandLineParserTests
         Assert.Equal((720, 1280), o.WindowSize);
         Assert.True(o.Smoke);
         Assert.True(o.ShowHelp);
+        Assert.Equal("https://cfg.example.com", o.ServerUrl);
+        Assert.True(o.FullScreen);
     }
 
     [Theory]
@@ -72,6 +76,9 @@ public class CommandLineParserTests
     [InlineData("--size 10x10", "--size expects")]
     [InlineData("--size 540x-960", "--size expects")]
     [InlineData("--smoke=yes", "takes no value")]
+    [InlineData("--server ftp://cfg.example.com", "--server expects")]
+    [InlineData("--server cfg.example.com", "--server expects")]
+    [InlineData("--server file:///etc/passwd", "--server expects")]
     public void BadCommandLinesAreRefusedWithAReason(string args, string reason)
     {
         var r = CommandLineParser.Parse(args.Split(' '));
@@ -83,7 +90,7 @@ public class CommandLineParserTests
     public void UsageNamesEveryFlagAndTheControls()
     {
         var usage = CommandLineParser.Usage();
-        foreach (var flag in new[] { "--data-dir DIR", "--locale xx_YY", "--screenshot PATH", "--frames N", "--size WxH", "--smoke", "--help" })
+        foreach (var flag in new[] { "--data-dir DIR", "--locale xx_YY", "--screenshot PATH", "--frames N", "--size WxH", "--server URL", "--fullscreen", "--smoke", "--help" })
             Assert.Contains(flag, usage);
         Assert.Contains("Escape = back", usage);
     }

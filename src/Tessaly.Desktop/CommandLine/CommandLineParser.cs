@@ -23,6 +23,10 @@ public static class CommandLineParser
         new("--frames", "N", $"number of frames to run before exiting (default with --screenshot: {DesktopOptions.DefaultScreenshotFrames})",
             (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                 ? Set(() => o.Frames = n) : $"--frames expects a positive whole number, not '{v}'"),
+        new("--server", "URL", "configuration and analytics server, e.g. https://config.example.com (default: TESSALY_SERVER, else offline)",
+            (o, v) => IsServerUrl(v) ? Set(() => o.ServerUrl = v.TrimEnd('/')) : $"--server expects an http or https address, not '{v}'"),
+        new("--fullscreen", null, "start in full screen (F11 switches at any time)",
+            (o, _) => { o.FullScreen = true; return null; }),
         new("--size", "WxH", "open the window at this size in pixels, e.g. 720x1280 (default: 540x960 fitted to the screen)",
             (o, v) => ParseSize(v) is { } size ? Set(() => o.WindowSize = size) : $"--size expects WIDTHxHEIGHT such as 540x960, not '{v}'"),
         new("--smoke", null, "draw a Latin, Cyrillic and Japanese caption over every frame (font check for CI)",
@@ -35,6 +39,9 @@ public static class CommandLineParser
 
     /// <summary>Smallest and largest window side we open with; beyond these no monitor shows a usable window.</summary>
     public const int MinWindowSide = 64, MaxWindowSide = 16384;
+
+    private static bool IsServerUrl(string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
 
     private static (int, int)? ParseSize(string v)
     {

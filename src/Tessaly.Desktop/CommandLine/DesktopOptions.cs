@@ -15,6 +15,12 @@ public sealed class DesktopOptions
     /// <summary>Number of frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; set; }
 
+    /// <summary>The configuration and analytics server, such as https://config.example.com; null reads TESSALY_SERVER, unset is offline.</summary>
+    public string? ServerUrl { get; set; }
+
+    /// <summary>Starts in borderless full screen instead of the window.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Window size in pixels to open with; null opens the portrait default, fitted to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; set; }
 

@@ -67,6 +67,7 @@ public sealed unsafe class DesktopGame
         if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
         var audio = RaylibAudio.Open(files, _log);
         var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
+        if (_options.FullScreen) application.FullScreen = true;
         var context = DesktopServices.Create(_options, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
 
         int exitCode;

@@ -10,6 +10,10 @@ namespace Tessaly.Desktop.Window;
 /// <summary>The game's services as the desktop provides them, gathered into one context.</summary>
 public static class DesktopServices
 {
+    /// <summary>The server from --server, else TESSALY_SERVER; null when neither is set.</summary>
+    public static string? ServerUrl(DesktopOptions options) =>
+        options.ServerUrl ?? (Environment.GetEnvironmentVariable("TESSALY_SERVER") is { Length: > 0 } env ? env : null);
+
     public static GameContext Create(DesktopOptions options, string resourceRoot, ILog log, IAudio audio, ITextMeasurer measurer, IApplication application)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
@@ -19,8 +23,9 @@ public static class DesktopServices
             random: new SystemRandom(),
             prefs: new FilePrefsStore(dataFolder, log),
             resources: new FileResources(log, resourceRoot),
-            // Offline until a configuration server is set; requests then fail as unreachable, on a later frame.
-            http: new InMemoryHttp(),
+            // Without a configuration server the game is offline: nothing reaches the network and any
+            // request fails as unreachable on a later frame, as a real one would.
+            http: ServerUrl(options) is null ? new InMemoryHttp() : new SystemHttp(),
             log: log,
             audio: audio,
             textMeasurer: measurer,
