@@ -76,6 +76,7 @@ public sealed unsafe class DesktopGame
             var host = new GameHost(context, renderer);
             var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SetScreenSize(context, layout);
+            DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
             _start?.Invoke(context);
             exitCode = Loop(host, renderer, application);
             host.Quit();
