@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibAudioChannel(string name, RaylibAudio audio) 
     private bool _hasSound;
     private bool _loop;
     private bool _playing;
+    private bool _streaming; // the current clip plays on the music stream, not as a sound alias
     private float _volume = 1;
     private bool _mute;
 
@@ -44,7 +45,8 @@ internal sealed unsafe class RaylibAudioChannel(string name, RaylibAudio audio) 
         _loop = loop;
         IsPaused = false;
         _playing = false;
-        if (RaylibAudio.IsStreamed(clip))
+        _streaming = RaylibAudio.IsStreamed(clip);
+        if (_streaming)
         {
             var file = audio.FindFile(clip);
             if (file is null) return;
@@ -84,16 +86,16 @@ internal sealed unsafe class RaylibAudioChannel(string name, RaylibAudio audio) 
     public void Pause()
     {
         if (!IsPlaying) return;
-        if (_hasMusic) Raylib.PauseMusicStream(_music);
-        if (_hasSound) Raylib.PauseSound(_sound);
+        if (_streaming) Raylib.PauseMusicStream(_music);
+        else Raylib.PauseSound(_sound);
         IsPaused = true;
     }
 
     public void Resume()
     {
         if (!IsPaused) return;
-        if (_hasMusic) Raylib.ResumeMusicStream(_music);
-        if (_hasSound) Raylib.ResumeSound(_sound);
+        if (_streaming) Raylib.ResumeMusicStream(_music);
+        else Raylib.ResumeSound(_sound);
         IsPaused = false;
     }
 
@@ -101,7 +103,7 @@ internal sealed unsafe class RaylibAudioChannel(string name, RaylibAudio audio) 
     public void Update()
     {
         if (!_playing || IsPaused) return;
-        if (_hasMusic && _musicFile is not null && Clip is not null && RaylibAudio.IsStreamed(Clip))
+        if (_streaming)
         {
             Raylib.UpdateMusicStream(_music);
             if (!Raylib.IsMusicStreamPlaying(_music)) _playing = false;
