@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessaly.Desktop.Audio;
 using Tessaly.Desktop.CommandLine;
@@ -45,6 +46,11 @@ public sealed unsafe class DesktopGame
     private readonly DesktopOptions _options;
     private readonly ILog _log;
     private readonly Action<GameContext>? _start;
+    /// <summary>Set from the signal thread when the session ends or Ctrl+C is pressed; the loop then ends as if closed.</summary>
+    private volatile bool _stopRequested;
+
+    /// <summary>The window's size the last time it was not full screen: what the next start reopens at.</summary>
+    private int _windowedWidth, _windowedHeight;
 
     public DesktopGame(DesktopOptions options, ILog log, Action<GameContext>? start)
     {
@@ -58,7 +64,14 @@ public sealed unsafe class DesktopGame
     {
         ApplyLocale();
         var files = ResourceFiles.NextToProgram();
-        if (!WindowSetup.Open(Tessaly.GameInfo.Title, _options.WindowSize, files, _log)) return 1;
+        var dataFolder = DataFolder.Resolve(_options.DataDirectory);
+        bool counted = _options.Frames is not null;
+        // A counted run (CI, screenshots) always opens the same way; a played one as the player left it.
+        var remembered = counted || _options.WindowSize is not null ? null : WindowState.Load(dataFolder, _log);
+        var size = _options.WindowSize ?? (remembered is null ? null : (remembered.Width, remembered.Height));
+        if (!WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log)) return 1;
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
 
         var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
         using var fonts = new FontLibrary(files, _log, codepoints);
@@ -67,10 +80,13 @@ public sealed unsafe class DesktopGame
         if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
         var audio = RaylibAudio.Open(files, _log);
         var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
-        if (_options.FullScreen) application.FullScreen = true;
-        var context = DesktopServices.Create(_options, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
+        if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
+        var context = DesktopServices.Create(_options, dataFolder, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
 
         int exitCode;
+        // Logging out or Ctrl+C in a terminal ends the game like the close button, so progress is saved.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
         {
             var host = new GameHost(context, renderer);
@@ -80,6 +96,7 @@ public sealed unsafe class DesktopGame
             _start?.Invoke(context);
             exitCode = Loop(host, renderer, application);
             host.Quit();
+            if (!counted) new WindowState(_windowedWidth, _windowedHeight, application.FullScreen).Save(dataFolder, _log);
         }
         finally
         {
@@ -102,7 +119,7 @@ public sealed unsafe class DesktopGame
         long warmBytes = 0;
         bool paused = false, hadFocus = false;
 
-        while (!Raylib.WindowShouldClose() && !application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !_stopRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
@@ -111,6 +128,11 @@ public sealed unsafe class DesktopGame
 
             // Minimised, or switched away from after having had focus: the game saves and pauses as on a phone.
             bool minimised = Raylib.IsWindowMinimized();
+            if (!minimised && !application.FullScreen)
+            {
+                _windowedWidth = Raylib.GetScreenWidth();
+                _windowedHeight = Raylib.GetScreenHeight();
+            }
             bool focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
             bool shouldPause = !counted && (minimised || (hadFocus && !focused));
@@ -162,6 +184,12 @@ public sealed unsafe class DesktopGame
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    private void OnStopSignal(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        _stopRequested = true;
     }
 
     private static void SetScreenSize(GameContext context, PlayfieldLayout layout)

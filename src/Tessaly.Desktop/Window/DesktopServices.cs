@@ -14,9 +14,8 @@ public static class DesktopServices
     public static string? ServerUrl(DesktopOptions options) =>
         options.ServerUrl ?? (Environment.GetEnvironmentVariable("TESSALY_SERVER") is { Length: > 0 } env ? env : null);
 
-    public static GameContext Create(DesktopOptions options, string resourceRoot, ILog log, IAudio audio, ITextMeasurer measurer, IApplication application)
+    public static GameContext Create(DesktopOptions options, string dataFolder, string resourceRoot, ILog log, IAudio audio, ITextMeasurer measurer, IApplication application)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
         log.Info($"KORVEL, saved progress lives in {Path.Combine(dataFolder, FilePrefsStore.FileName)}");
         return GameContext.Create(
             clock: new FrameClock(() => DateTime.Now),

@@ -17,7 +17,8 @@ public static unsafe class WindowSetup
     /// <summary>Share of the monitor's height the window may take when the default does not fit.</summary>
     private const float MonitorShare = 0.85f;
 
-    public static bool Open(string title, (int Width, int Height)? size, ResourceFiles files, ILog log)
+    /// <summary>Opens the window at the given size, or the default; fitToMonitor shrinks it when the monitor is smaller.</summary>
+    public static bool Open(string title, (int Width, int Height)? size, bool fitToMonitor, ResourceFiles files, ILog log)
     {
         // Raylib's own INFO lines would bury the game's log; warnings still come through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,18 +36,18 @@ public static unsafe class WindowSetup
         // Escape is the game's back key, not a way out; the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A size asked for on the command line is kept as given.
-        if (size is null) FitToMonitor();
+        if (fitToMonitor) FitToMonitor(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight);
         SetIcon(files, log);
         return true;
     }
 
-    private static void FitToMonitor()
+    private static void FitToMonitor(int width, int height)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0 || (DefaultHeight <= mh * MonitorShare && DefaultWidth <= mw * MonitorShare)) return;
-        float k = MathF.Min(mh * MonitorShare / DefaultHeight, mw * MonitorShare / DefaultWidth);
-        int w = Math.Max(MinWidth, (int)(DefaultWidth * k)), h = Math.Max(MinHeight, (int)(DefaultHeight * k));
+        if (mw <= 0 || mh <= 0 || (height <= mh * MonitorShare && width <= mw * MonitorShare)) return;
+        float k = MathF.Min(mh * MonitorShare / height, mw * MonitorShare / width);
+        int w = Math.Max(MinWidth, (int)(width * k)), h = Math.Max(MinHeight, (int)(height * k));
         Raylib.SetWindowSize(w, h);
         Vector2 origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
