@@ -73,40 +73,44 @@ public sealed unsafe class DesktopGame
         _windowedWidth = Raylib.GetScreenWidth();
         _windowedHeight = Raylib.GetScreenHeight();
 
-        var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
-        using var fonts = new FontLibrary(files, _log, codepoints);
-        using var textures = new TextureLibrary(files, _log);
-        using var renderer = new RaylibRenderer(textures, fonts);
-        if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
-        var audio = RaylibAudio.Open(files, _log);
-        var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
-        if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
-        var context = DesktopServices.Create(_options, dataFolder, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
-
-        int exitCode;
+        FontLibrary? fonts = null;
+        TextureLibrary? textures = null;
+        RaylibRenderer? renderer = null;
+        IAudio? audio = null;
         // Logging out or Ctrl+C in a terminal ends the game like the close button, so progress is saved.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         try
         {
+            var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
+            fonts = new FontLibrary(files, _log, codepoints);
+            textures = new TextureLibrary(files, _log);
+            renderer = new RaylibRenderer(textures, fonts);
+            if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
+            audio = RaylibAudio.Open(files, _log);
+            var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
+            if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
+            var context = DesktopServices.Create(_options, dataFolder, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
+
             var host = new GameHost(context, renderer);
             var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SetScreenSize(context, layout);
             DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
             _start?.Invoke(context);
-            exitCode = Loop(host, renderer, application);
+            int exitCode = Loop(host, renderer, application);
             host.Quit();
             if (!counted) new WindowState(_windowedWidth, _windowedHeight, application.FullScreen).Save(dataFolder, _log);
+            return exitCode;
         }
         finally
         {
+            // Native objects go before the window that owns their GL context.
             (audio as IDisposable)?.Dispose();
-            renderer.Dispose();
-            textures.Dispose();
-            fonts.Dispose();
+            renderer?.Dispose();
+            textures?.Dispose();
+            fonts?.Dispose();
             Raylib.CloseWindow();
         }
-        return exitCode;
     }
 
     private int Loop(GameHost host, RaylibRenderer renderer, DesktopApplication application)
