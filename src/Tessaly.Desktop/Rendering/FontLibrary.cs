@@ -17,6 +17,16 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public const string DefaultFontPath = "Fonts/mistral";
 
+    /// <summary>
+    /// Height of one line as a multiple of the font size. Raylib's glyph box is exactly the size (ascent to
+    /// descent, no gap), so stacked lines would touch; a line gets this much room and its glyphs sit in
+    /// the middle of it. The same factor as the headless measurer, so tests lay text out as the window does.
+    /// </summary>
+    public const float LineHeight = 1.2f;
+
+    /// <summary>How far below the top of its line a glyph box starts, per pixel of font size.</summary>
+    public const float GlyphTop = (LineHeight - 1f) / 2f;
+
     private readonly ResourceFiles _files;
     private readonly ILog _log;
     private readonly int[] _codepoints;

@@ -131,15 +131,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A <= 0) return;
         var f = _fonts.Get(font);
         var bytes = _utf8.Encode(text);
+        // The glyph box sits in the middle of the line the measurer reported.
+        float glyphTop = fontSize * FontLibrary.GlyphTop;
         if (rotation == 0)
         {
             // Upright text on whole pixels stays sharp.
-            var snapped = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+            var snapped = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y + glyphTop));
             fixed (byte* p = bytes) Raylib.DrawTextEx(f.Font, (sbyte*)p, snapped, fontSize, f.SpacingFor(fontSize), color.ToRaylib());
             return;
         }
+        // Raylib turns about position and starts the text at -origin in the turned frame.
+        var turnOrigin = pivot - origin - new Vector2(0, glyphTop);
         fixed (byte* p = bytes)
-            Raylib.DrawTextPro(f.Font, (sbyte*)p, pivot, pivot - origin, -rotation, fontSize, f.SpacingFor(fontSize), color.ToRaylib());
+            Raylib.DrawTextPro(f.Font, (sbyte*)p, pivot, turnOrigin, -rotation, fontSize, f.SpacingFor(fontSize), color.ToRaylib());
     }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
