@@ -49,6 +49,22 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void ATourNamesTheFolderForItsScreensAndRunsByItself()
+    {
+        var r = CommandLineParser.Parse(["--tour", "docs/tour"]);
+        Assert.True(r.IsSuccess, r.Error);
+        Assert.Equal("docs/tour", r.Options.TourDirectory);
+        Assert.True(r.Options.IsScripted);
+        Assert.Null(r.Options.Frames);
+        Assert.False(CommandLineParser.Parse([]).Options.IsScripted);
+
+        var missing = CommandLineParser.Parse(["--tour"]);
+        Assert.False(missing.IsSuccess);
+        Assert.Contains("--tour", missing.Error);
+        Assert.Contains("--tour DIR", CommandLineParser.Usage());
+    }
+
+    [Fact]
     public void AScreenshotWithoutFramesRendersTheDefaultCount()
     {
         var r = CommandLineParser.Parse(["--screenshot", "shot.png"]);

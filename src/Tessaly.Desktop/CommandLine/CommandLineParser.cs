@@ -29,6 +29,8 @@ public static class CommandLineParser
             (o, _) => { o.FullScreen = true; return null; }),
         new("--size", "WxH", "open the window at this size in pixels, e.g. 720x1280 (default: 540x960 fitted to the screen)",
             (o, v) => ParseSize(v) is { } size ? Set(() => o.WindowSize = size) : $"--size expects WIDTHxHEIGHT such as 540x960, not '{v}'"),
+        new("--tour", "DIR", "walk the menus and a level with scripted input, save one PNG per screen into DIR and exit",
+            (o, v) => { o.TourDirectory = v; return null; }),
         new("--smoke", null, "draw a Latin, Cyrillic and Japanese caption over every frame (font check for CI)",
             (o, _) => { o.Smoke = true; return null; }),
         new("--help", null, "show this text and exit",

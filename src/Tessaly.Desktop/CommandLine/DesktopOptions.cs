@@ -27,6 +27,12 @@ public sealed class DesktopOptions
     /// <summary>Draws a caption in Latin, Cyrillic and Japanese over every frame, so a CI screenshot shows font coverage.</summary>
     public bool Smoke { get; set; }
 
+    /// <summary>When set, the run walks the interface with scripted input, saves one PNG per screen here and exits.</summary>
+    public string? TourDirectory { get; set; }
+
+    /// <summary>A run that goes by itself at a fixed step (frame count, screenshot or tour), not one a player plays.</summary>
+    public bool IsScripted => Frames is not null || TourDirectory is not null;
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Frames a screenshot run renders when --frames is not given: enough for fades and first tweens to settle.</summary>

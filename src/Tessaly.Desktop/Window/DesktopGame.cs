@@ -38,6 +38,9 @@ public sealed unsafe class DesktopGame
     /// <summary>The letterbox bars as 0xRRGGBB: a near-black that reads as the window's edge, not as a hole.</summary>
     public const int BarRgb = 0x0C0A12;
 
+    /// <summary>A tour that has not ended after this many frames (five minutes of game time) is stuck.</summary>
+    private const int MaxTourFrames = 60 * 300;
+
     /// <summary>Frames of a counted run left out of its allocation figure: textures and fonts load in these.</summary>
     private const int WarmUpFrames = 30;
 
@@ -65,7 +68,7 @@ public sealed unsafe class DesktopGame
         ApplyLocale();
         var files = ResourceFiles.NextToProgram();
         var dataFolder = DataFolder.Resolve(_options.DataDirectory);
-        bool counted = _options.Frames is not null;
+        bool counted = _options.IsScripted;
         // A counted run (CI, screenshots) always opens the same way; a played one as the player left it.
         var remembered = counted || _options.WindowSize is not null ? null : WindowState.Load(dataFolder, _log);
         var size = _options.WindowSize ?? (remembered is null ? null : (remembered.Width, remembered.Height));
@@ -97,7 +100,8 @@ public sealed unsafe class DesktopGame
             SetScreenSize(context, layout);
             DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
             _start?.Invoke(context);
-            int exitCode = Loop(host, renderer, application);
+            var tour = _options.TourDirectory is null ? null : new Tessaly.Dev.Tour(context);
+            int exitCode = Loop(host, renderer, application, tour);
             host.Quit();
             if (!counted) new WindowState(_windowedWidth, _windowedHeight, application.FullScreen).Save(dataFolder, _log);
             return exitCode;
@@ -113,13 +117,13 @@ public sealed unsafe class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, RaylibRenderer renderer, DesktopApplication application)
+    private int Loop(GameHost host, RaylibRenderer renderer, DesktopApplication application, Tessaly.Dev.Tour? tour)
     {
         var context = host.Context;
-        bool counted = _options.Frames is not null;
+        bool counted = _options.IsScripted;
         int frame = 0, failures = 0;
         // A counted run reports what the steady frames allocate, once start-up loading is behind it.
-        int warmFrame = counted ? Math.Min(WarmUpFrames, _options.Frames!.Value / 2) : -1;
+        int warmFrame = _options.Frames is { } frames ? Math.Min(WarmUpFrames, frames / 2) : -1;
         long warmBytes = 0;
         bool paused = false, hadFocus = false;
 
@@ -146,7 +150,9 @@ public sealed unsafe class DesktopGame
                 host.Pause(paused);
             }
 
-            DesktopInput.Read(context.Input, layout);
+            // A tour plays its own pointer into the same input the mouse would write.
+            if (tour is null) DesktopInput.Read(context.Input, layout);
+            else tour.BeforeFrame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
@@ -171,8 +177,17 @@ public sealed unsafe class DesktopGame
                     context.Input.EndFrame();
                 }
                 renderer.Present(layout);
+                if (tour?.PendingCapture is { } screen && !SaveScreenshot(Path.Combine(_options.TourDirectory!, screen + ".png"))) failures++;
             }
             frame++;
+            if (tour is not null && (tour.Finished || frame >= MaxTourFrames))
+            {
+                foreach (var skipped in tour.Skipped) _log.Error("KORVEL, tour: " + skipped);
+                if (!tour.Finished) _log.Error($"KORVEL, tour: not over after {frame} frames");
+                _log.Info($"KORVEL, tour saved {tour.Captures.Count} screens into {Path.GetFullPath(_options.TourDirectory!)}");
+                Raylib.EndDrawing();
+                return failures > 0 || tour.Skipped.Count > 0 || !tour.Finished ? 1 : 0;
+            }
             if (frame == warmFrame) warmBytes = GC.GetAllocatedBytesForCurrentThread();
 
             if (counted && frame >= _options.Frames)

@@ -17,8 +17,14 @@ public sealed class PacksMenuView : View
 
     private const float HeaderY = -150;
     // The tiles stand evenly in the space under the header, a little above the middle.
-    private const float FirstTileY = 470;
-    private const float TileStep = 330;
+    private const float FirstTileY = 400;
+    private const float TileStep = 340;
+
+    /// <summary>
+    /// The packs of the chain, in play order. The master demo pack shares the master pack's name and levels
+    /// and belongs to builds without the full master pack, so a full game does not offer it twice.
+    /// </summary>
+    public static readonly string[] MenuPackIds = ["pack1", "pack2", "pack3"];
     private static readonly Vector2 BackButtonPosition = new(110, -150);
 
     public readonly PackView[] packs;
@@ -36,10 +42,10 @@ public sealed class PacksMenuView : View
         backButton = UiFactory.RoundButton(this, "ui/backButton", BackButtonPosition, ToMainMenu, name: "BackButton");
         backButton.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
 
-        var ids = LevelSerialization.DefaultPackIds;
-        packs = new PackView[ids.Count];
-        var names = new Text[ids.Count];
-        for (int i = 0; i < ids.Count; i++)
+        var ids = MenuPackIds;
+        packs = new PackView[ids.Length];
+        var names = new Text[ids.Length];
+        for (int i = 0; i < ids.Length; i++)
         {
             var tile = AddChild(new PackView(ids[i]));
             tile.AnchoredPosition = new Vector2(0, FirstTileY - TileStep * i);
