@@ -161,6 +161,16 @@ public sealed class Tour
         foreach (var f in WaitUntil(() => views.CurrentView is ShopView)) yield return f;
         if (views.CurrentView is not ShopView) { Skipped.Add("the hints screen never came"); yield break; }
         yield return "10-hints";
+
+        // Back through the pause panel to the map, which now shows the levels just completed.
+        foreach (var f in Tap(ShopView.inst.backButton)) yield return f;
+        foreach (var f in WaitUntil(() => views.CurrentView is GameView)) yield return f;
+        if (game.GameInProgress && !game.pausePanel.Active) foreach (var f in Tap(game.pauseButton)) yield return f;
+        if (game.pausePanel.Active) foreach (var f in Tap(game.pausePanel.levelsButton)) yield return f;
+        else if (game.finishPanel.Active) foreach (var f in Tap(game.finishPanel.MenuBtn)) yield return f;
+        foreach (var f in WaitUntil(() => views.CurrentView is LevelsMenuView)) yield return f;
+        if (views.CurrentView is not LevelsMenuView) { Skipped.Add("the way back to the map never came"); yield break; }
+        yield return "11-level-map-progress";
     }
 
     /// <summary>A tile that is not yet where and how the solution wants it (a hint has work to do there).</summary>

@@ -29,6 +29,7 @@ public class TourTests
             ("08-pause", "GameView", null),
             ("09-finish", "GameView", null),
             ("10-hints", "ShopView", null),
+            ("11-level-map-progress", "LevelsMenuView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
