@@ -19,15 +19,21 @@ public sealed class HeadlessHost : GameHost
 
     public static readonly DateTime DefaultLocalStart = new(2026, 1, 15, 12, 0, 0, DateTimeKind.Local);
 
-    public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, DateTime? localStart = null, int seed = 12345, IResources? resources = null)
-        : base(CreateContext(screenWidth, screenHeight, localStart ?? DefaultLocalStart, seed, resources), new RecordingRenderer())
+    /// <param name="prefs">
+    /// The store to play on; pass the store of an earlier host to simulate the player starting the game
+    /// again, or a file store to exercise the real file. A fresh memory store by default.
+    /// </param>
+    public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, DateTime? localStart = null, int seed = 12345,
+        IResources? resources = null, IPrefsStore? prefs = null)
+        : base(CreateContext(screenWidth, screenHeight, localStart ?? DefaultLocalStart, seed, resources, prefs), new RecordingRenderer())
     {
     }
 
-    private static GameContext CreateContext(int width, int height, DateTime localStart, int seed, IResources? resources) =>
+    private static GameContext CreateContext(int width, int height, DateTime localStart, int seed, IResources? resources, IPrefsStore? prefs) =>
         GameContext.Create(
             clock: new FrameClock(localStart),
             random: new SeededRandom(seed),
+            prefs: prefs,
             resources: resources,
             input: new InputState { MultiTouchEnabled = false },
             screenWidth: width,
@@ -41,7 +47,11 @@ public sealed class HeadlessHost : GameHost
     public new RecordingRenderer Renderer => (RecordingRenderer)base.Renderer;
     public RecordingAudio Audio => (RecordingAudio)Context.Audio;
     public RecordingLog Log => (RecordingLog)Context.Log;
-    public MemoryPrefsStore Prefs => (MemoryPrefsStore)Context.Prefs;
+    /// <summary>The memory store the host plays on (a host given another kind of store has none).</summary>
+    public MemoryPrefsStore Prefs => Context.Prefs as MemoryPrefsStore
+        ?? throw new InvalidOperationException("This host plays on a " + Context.Prefs.GetType().Name + "; use PrefsStore.");
+
+    public IPrefsStore PrefsStore => Context.Prefs;
     public IResources Resources => Context.Resources;
     public InMemoryHttp Http => (InMemoryHttp)Context.Http;
     public HeadlessApplication Application => (HeadlessApplication)Context.Application;

@@ -105,4 +105,16 @@ public class HostTests
         big.MakeCurrent();
         Assert.Equal(1f, c2.ScaleFactor);
     }
+
+    [Fact]
+    public void ASecondHostOverTheSameStoreSeesWhatTheFirstSaved()
+    {
+        var first = new HeadlessHost();
+        first.Prefs.SetInt("level_completed_1-1", 1);
+        first.Quit();
+
+        var second = new HeadlessHost(prefs: first.Prefs);
+        Assert.Equal(1, second.Prefs.GetInt("level_completed_1-1"));
+        Assert.Same(first.PrefsStore, second.PrefsStore);
+    }
 }

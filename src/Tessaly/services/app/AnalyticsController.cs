@@ -15,4 +15,10 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
         IsInitialized = true;
         GameContext.Current.Log.Info("KORVEL, analytics initialised (no analytics service attached)");
     }
+
+    /// <summary>The player's user id changed; passed on once an analytics service is attached.</summary>
+    public void RefreshUserId() { }
+
+    /// <summary>A hint was placed on the level with this title; reported once an analytics service is attached.</summary>
+    public void RegisterHintUsed(string level) { }
 }

@@ -1,0 +1,15 @@
+namespace Tessaly.Progress;
+
+/// <summary>
+/// The treasure side of a completion and of a progress reset. The treasure controller implements it; the
+/// manager finds it in the scene (or is given it through <see cref="PlayerProgressManager.Treasures"/>).
+/// Without one, completions unlock nothing and a reset locks nothing.
+/// </summary>
+public interface IProgressTreasures
+{
+    /// <summary>Unlocks the treasure won by completing the level with this title, when it has one that is still locked.</summary>
+    void UnlockLevelTreasure(string levelTitle);
+
+    /// <summary>Locks every treasure again.</summary>
+    void LockAllTreasures();
+}

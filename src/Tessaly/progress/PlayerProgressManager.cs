@@ -1,0 +1,109 @@
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Scene;
+using Tessaly.Model;
+using Tessaly.Services;
+
+namespace Tessaly.Progress;
+
+/// <summary>
+/// The player's progress: completed and open levels, saved unfinished games, the ids, the hint stock and
+/// the free-hint and advert cooldowns. Everything lives in the preference store; the only state kept in
+/// memory is the list of saved games (a mirror of the store) and the open levels (recomputed from it).
+///
+/// Split by subject over several files: levels and reset, saved games and the continue offer, hints and
+/// cooldowns. This file holds the lifecycle, the ids and the links to the screens.
+/// </summary>
+public sealed partial class PlayerProgressManager : Singleton<PlayerProgressManager>, ILevelProgress
+{
+    private const string LogPrefix = "KORVEL, ";
+
+    private static GameContext Context => GameContext.Current;
+    private static IPrefsStore Prefs => Context.Prefs;
+    private static ILog Log => Context.Log;
+    private static LevelSerialization Catalogue => LevelSerialization.inst;
+    private static HintsSettings HintSettings => BuildConfigurator.Instance.Hints;
+
+    private IGameInPlay? game;
+    private IProgressScreens? screens;
+    private IProgressTreasures? treasures;
+
+    // Each link is the object given to it, or else the first node of the scene that implements it, so a
+    // game view, screen glue or treasure controller needs no wiring beyond implementing the interface.
+
+    /// <summary>The level on the board: the game view.</summary>
+    public IGameInPlay? Game { get => Linked(ref game); set => game = value; }
+
+    /// <summary>The screens progress drives itself (continue offer, level map redraw).</summary>
+    public IProgressScreens? Screens { get => Linked(ref screens); set => screens = value; }
+
+    /// <summary>The treasures unlocked by completions and locked again by a reset.</summary>
+    public IProgressTreasures? Treasures { get => Linked(ref treasures); set => treasures = value; }
+
+    private static T? Linked<T>(ref T? link) where T : class
+    {
+        if (link is Node { IsDestroyed: true }) link = null;
+        if (link is null)
+        {
+            var found = Context.Scene.FindAll<T>(true);
+            if (found.Count > 0) link = found[0];
+        }
+        return link;
+    }
+
+    /// <summary>True while the level in play is a boss level; the game view sets it when a level starts.</summary>
+    public bool IsBossMode { get; set; }
+
+    protected override void OnStart() => EnsureUncompletedGamesLoaded();
+
+    /// <summary>
+    /// Pausing keeps a started level, then flushes everything: a paused desktop or phone game may be
+    /// killed without another word. Nothing happens on resume.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        SaveGameInPlayIfStarted();
+        Prefs.Save();
+    }
+
+    /// <summary>Quitting keeps a started level and flushes, whichever host runs the game.</summary>
+    protected override void OnApplicationQuit()
+    {
+        SaveGameInPlayIfStarted();
+        Prefs.Save();
+    }
+
+    private void SaveGameInPlayIfStarted()
+    {
+        if (Game is { GameInProgress: true, UserMakedFirstTurn: true }) SaveCurrentUncompletedGame();
+    }
+
+    // ---------------------------------------------------------------- ids
+
+    /// <summary>The stored "user_id" when there is one, otherwise the device id. Setting it tells analytics.</summary>
+    public string UserId
+    {
+        get => Prefs.HasKey(PrefsUtils.UserIdKey) ? Prefs.GetString(PrefsUtils.UserIdKey) : DeviceId;
+        set
+        {
+            Prefs.SetString(PrefsUtils.UserIdKey, value ?? "");
+            AnalyticsController.inst.RefreshUserId();
+        }
+    }
+
+    /// <summary>A lower-case GUID made once, on the first request, and kept under "device_id".</summary>
+    public string DeviceId
+    {
+        get
+        {
+            var prefs = Prefs;
+            if (!prefs.HasKey(PrefsUtils.DeviceIdKey)) prefs.SetString(PrefsUtils.DeviceIdKey, NewDeviceGuid().ToString("D"));
+            return prefs.GetString(PrefsUtils.DeviceIdKey);
+        }
+    }
+
+    // The system's GUID rather than the game's random source: the id must differ between players, and a
+    // seeded game source (32 bits of seed at most) would make collisions likely across many installs.
+    private static Guid NewDeviceGuid() => Guid.NewGuid();
+}

@@ -1,0 +1,3 @@
+using Tessaly.SoundGen;
+
+return SoundGenerator.Run(args);
