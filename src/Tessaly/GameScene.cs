@@ -33,6 +33,8 @@ public static class GameScene
         _ = ABTestsManager.inst;
         _ = NotificationController.inst;
         var app = ApplicationController.inst;
+        // The player's progress: it keeps a level in play when the game pauses or quits.
+        _ = PlayerProgressManager.inst;
 
         var ui = UiRoot.inst;
         var navigation = ViewManager.inst;
