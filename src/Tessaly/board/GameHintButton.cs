@@ -61,6 +61,7 @@ public sealed class GameHintButton : RectNode
 
         hintButton = AddChild(new Button(hintButtonNormal, "hintButton") { PressedSprite = hintButtonPressed });
         hintButton.StretchToParent();
+        GameArt.HideIfMissing(hintButton);
         hintButton.OnClick += OnButtonClick;
 
         // The count sits on the badge painted into the button's top-right corner.
