@@ -1,6 +1,7 @@
 using Tessaly.Desktop.CommandLine;
 using Tessaly.Desktop.Window;
 using Tessaly.Engine.Platform;
+using Tessaly.UI;
 
 namespace Tessaly.Desktop;
 
@@ -21,6 +22,11 @@ public static class Program
             Console.Out.Write(CommandLineParser.Usage());
             return 0;
         }
-        return new DesktopGame(parsed.Options, new ConsoleLog(), start: context => context.Scene.Root.AddChild(new StartScene())).Run();
+        var options = parsed.Options;
+        return new DesktopGame(options, new ConsoleLog(), start: context =>
+        {
+            GameScene.Build(context);
+            if (options.Demo is { } demo) DeveloperDemo.Schedule(demo);
+        }).Run();
     }
 }
