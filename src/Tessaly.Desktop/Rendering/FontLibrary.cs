@@ -1,0 +1,92 @@
+using Raylib_cs;
+using Tessaly.Desktop.Platform;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
+
+namespace Tessaly.Desktop.Rendering;
+
+/// <summary>
+/// Bakes each TTF font once into a mipmapped atlas at <see cref="BaseSize"/> pixels, holding the
+/// characters of <see cref="CodepointSet"/>. Shared by the renderer and the text measurer so what is
+/// measured is what is drawn. A text without a font uses <see cref="DefaultFontPath"/>.
+/// </summary>
+public sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Atlas size: large enough that big titles stay sharp; smaller sizes come from the mipmaps.</summary>
+    public const int BaseSize = 96;
+
+    public const string DefaultFontPath = "Fonts/mistral";
+
+    /// <summary>
+    /// Height of one line as a multiple of the font size. Raylib's glyph box is exactly the size (ascent to
+    /// descent, no gap), so stacked lines would touch; a line gets this much room and its glyphs sit in
+    /// the middle of it. The same factor as the headless measurer, so tests lay text out as the window does.
+    /// </summary>
+    public const float LineHeight = 1.2f;
+
+    /// <summary>How far below the top of its line a glyph box starts, per pixel of font size.</summary>
+    public const float GlyphTop = (LineHeight - 1f) / 2f;
+
+    private readonly ResourceFiles _files;
+    private readonly ILog _log;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<string, LoadedFont> _byPath = new(StringComparer.Ordinal);
+    private readonly FontRef _defaultRef = new(DefaultFontPath);
+    private LoadedFont? _raylibDefault;
+
+    public FontLibrary(ResourceFiles files, ILog log, int[] codepoints)
+    {
+        _files = files;
+        _log = log;
+        _codepoints = codepoints;
+    }
+
+    public int CodepointCount => _codepoints.Length;
+
+    internal LoadedFont Get(FontRef? font)
+    {
+        font ??= _defaultRef;
+        if (font.Handle is LoadedFont cached) return cached;
+        if (!_byPath.TryGetValue(font.Path, out var loaded))
+        {
+            loaded = Load(font.Path);
+            _byPath[font.Path] = loaded;
+        }
+        font.Handle = loaded;
+        return loaded;
+    }
+
+    private LoadedFont Load(string path)
+    {
+        var file = _files.Find(path, ".ttf", ".otf");
+        if (file is null)
+        {
+            _log.Warning($"KORVEL, fonts: no font file for '{path}', drawing with the built-in font");
+            return RaylibDefault();
+        }
+        Font font;
+        fixed (int* cps = _codepoints)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(file + "\0");
+            fixed (byte* name = bytes) font = Raylib.LoadFontEx((sbyte*)name, BaseSize, cps, _codepoints.Length);
+        }
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            _log.Warning($"KORVEL, fonts: could not load '{file}', drawing with the built-in font");
+            return RaylibDefault();
+        }
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        return new LoadedFont(font, false);
+    }
+
+    private LoadedFont RaylibDefault() => _raylibDefault ??= new LoadedFont(Raylib.GetFontDefault(), true);
+
+    public void Dispose()
+    {
+        foreach (var f in _byPath.Values.Distinct())
+            if (!f.IsRaylibDefault) Raylib.UnloadFont(f.Font);
+        _byPath.Clear();
+    }
+}

@@ -1,0 +1,344 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessaly.Desktop.Window;
+using Tessaly.Engine.Rendering;
+using Color = Tessaly.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Tessaly.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame with Raylib into a render target the size of the playfield, which
+/// <see cref="Present"/> then copies into the window inside the letterbox bars.
+/// Our rotations are counter-clockwise as seen; Raylib's turn clockwise on a Y-down screen, so every
+/// angle is negated on the way in.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly TextureLibrary _textures;
+    private readonly FontLibrary _fonts;
+    private readonly Utf8Buffer _utf8 = new();
+    private readonly Stack<Rectangle> _clips = new();
+    private RenderTexture2D _target;
+    private bool _inFrame;
+
+    public RaylibRenderer(TextureLibrary textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>
+    /// A caption drawn over the bottom of every frame (the --smoke font check), as runs of text that
+    /// each name their font; empty draws nothing.
+    /// </summary>
+    public (string Text, FontRef? Font)[] Overlay { get; set; } = [];
+
+    public int TargetWidth => _target.Texture.Width;
+    public int TargetHeight => _target.Texture.Height;
+
+    public void BeginFrame(int width, int height, Color clear)
+    {
+        EnsureTarget(Math.Max(1, width), Math.Max(1, height));
+        Raylib.BeginTextureMode(_target);
+        // The target's alpha must stay opaque where anything translucent is drawn, or the copy into the
+        // window would let the bars' colour show through: colour blends as usual, alpha accumulates.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Shapes arrive in either winding; none of them is a back face.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(clear.ToRaylib());
+        _clips.Clear();
+        _inFrame = true;
+    }
+
+    public void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint)
+    {
+        float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
+        if (w <= 0 || h <= 0 || tint.A <= 0) return;
+        var dest = new Rectangle(center.X, center.Y, w, h);
+        var origin = new Vector2(w / 2, h / 2);
+        if (sprite is null)
+        {
+            Raylib.DrawRectanglePro(dest, origin, -rotation, tint.ToRaylib());
+            return;
+        }
+        var t = _textures.Get(sprite);
+        if (!t.IsValid) return;
+        // A negative size mirrors the picture.
+        var source = new Rectangle(0, 0, size.X < 0 ? -t.Texture.Width : t.Texture.Width, size.Y < 0 ? -t.Texture.Height : t.Texture.Height);
+        Raylib.DrawTexturePro(t.Texture, source, dest, origin, -rotation, tint.ToRaylib());
+    }
+
+    public void DrawNineSlice(Sprite sprite, Vector2 center, Vector2 size, float rotation, float borderScale, Color tint)
+    {
+        float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
+        if (w <= 0 || h <= 0 || tint.A <= 0) return;
+        var t = _textures.Get(sprite);
+        if (!t.IsValid) return;
+        var tex = t.Texture;
+        var border = sprite.Border; // left, bottom, right, top in picture pixels
+        if (border == Vector4.Zero) { DrawSprite(sprite, center, size, rotation, tint); return; }
+
+        float tw = tex.Width, th = tex.Height;
+        // Insets in the picture, kept inside it.
+        float sl = Math.Clamp(border.X, 0, tw), sr = Math.Clamp(border.Z, 0, tw - sl);
+        float st = Math.Clamp(border.W, 0, th), sb = Math.Clamp(border.Y, 0, th - st);
+        // Insets on screen; when the box is smaller than its borders they shrink together.
+        float scale = borderScale > 0 ? borderScale : 1f;
+        float dl = sl * scale, dr = sr * scale, dt = st * scale, db = sb * scale;
+        if (dl + dr > w) { float k = w / (dl + dr); dl *= k; dr *= k; }
+        if (dt + db > h) { float k = h / (dt + db); dt *= k; db *= k; }
+
+        Span<float> xs = [-w / 2, -w / 2 + dl, w / 2 - dr, w / 2];
+        Span<float> ys = [-h / 2, -h / 2 + dt, h / 2 - db, h / 2];
+        Span<float> us = [0, sl / tw, 1 - sr / tw, 1];
+        Span<float> vs = [0, st / th, 1 - sb / th, 1];
+
+        float rad = -rotation * MathF.PI / 180f;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var c = tint.ToRaylib();
+
+        Rlgl.CheckRenderBatchLimit(9 * 4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0) continue;
+            // Same corner order as Raylib's own textured quads: top-left, bottom-left, bottom-right, top-right.
+            Corner(center, cos, sin, xs[col], ys[row], us[col], vs[row]);
+            Corner(center, cos, sin, xs[col], ys[row + 1], us[col], vs[row + 1]);
+            Corner(center, cos, sin, xs[col + 1], ys[row + 1], us[col + 1], vs[row + 1]);
+            Corner(center, cos, sin, xs[col + 1], ys[row], us[col + 1], vs[row]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 center, float cos, float sin, float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(center.X + x * cos - y * sin, center.Y + x * sin + y * cos);
+    }
+
+    public void DrawText(FontRef? font, string text, float fontSize, Vector2 origin, Vector2 pivot, float rotation, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A <= 0) return;
+        var f = _fonts.Get(font);
+        var bytes = _utf8.Encode(text);
+        // The glyph box sits in the middle of the line the measurer reported.
+        float glyphTop = fontSize * FontLibrary.GlyphTop;
+        if (rotation == 0)
+        {
+            // Upright text on whole pixels stays sharp.
+            var snapped = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y + glyphTop));
+            fixed (byte* p = bytes) Raylib.DrawTextEx(f.Font, (sbyte*)p, snapped, fontSize, f.SpacingFor(fontSize), color.ToRaylib());
+            return;
+        }
+        // Raylib turns about position and starts the text at -origin in the turned frame.
+        var turnOrigin = pivot - origin - new Vector2(0, glyphTop);
+        fixed (byte* p = bytes)
+            Raylib.DrawTextPro(f.Font, (sbyte*)p, pivot, turnOrigin, -rotation, fontSize, f.SpacingFor(fontSize), color.ToRaylib());
+    }
+
+    public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3 || color.A <= 0) return;
+        var c = color.ToRaylib();
+        BeginShapes(points.Length - 2);
+        for (int i = 1; i + 1 < points.Length; i++)
+            Triangle(points[0], points[i], points[i + 1], c, c, c);
+        EndShapes();
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    {
+        int count = vertices.Length / 3;
+        if (count == 0) return;
+        BeginShapes(count);
+        for (int t = 0; t < count; t++)
+        {
+            int i = t * 3;
+            Triangle(vertices[i], vertices[i + 1], vertices[i + 2], ColorAt(colors, i), ColorAt(colors, i + 1), ColorAt(colors, i + 2));
+        }
+        EndShapes();
+    }
+
+    /// <summary>Textured triangles (countdown rings, partial bars); uvs run 0…1 from the sprite's top-left.</summary>
+    public void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        int count = vertices.Length / 3;
+        if (count == 0 || tint.A <= 0) return;
+        var c = tint.ToRaylib();
+        LoadedTexture? t = sprite is null ? null : _textures.Get(sprite);
+        if (t is null || !t.IsValid)
+        {
+            if (sprite is not null) return; // a missing picture draws nothing, as DrawSprite does
+            BeginShapes(count);
+            for (int i = 0; i + 2 < vertices.Length; i += 3) Triangle(vertices[i], vertices[i + 1], vertices[i + 2], c, c, c);
+            EndShapes();
+            return;
+        }
+        Rlgl.SetTexture(t.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int k = 0; k < 4; k++)
+            {
+                int v = i + Math.Min(k, 2);
+                var uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(vertices[v].X, vertices[v].Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static RlColor ColorAt(ReadOnlySpan<Color> colors, int i) =>
+        colors.Length == 0 ? RlColor.White : colors[Math.Min(i, colors.Length - 1)].ToRaylib();
+
+    // Triangles go through the same quad batch as sprites (the fourth corner repeats the third), the way
+    // Raylib draws its own shapes, so mixing shapes and sprites never switches the batch's draw mode.
+    private float _shapeU, _shapeV;
+
+    private void BeginShapes(int triangles)
+    {
+        var tex = Raylib.GetShapesTexture();
+        var rect = Raylib.GetShapesTextureRectangle();
+        _shapeU = (rect.X + rect.Width / 2) / tex.Width;
+        _shapeV = (rect.Y + rect.Height / 2) / tex.Height;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+    }
+
+    private void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor ca, RlColor cb, RlColor cc)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Vertex(c, cc);
+    }
+
+    private void Vertex(Vector2 p, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(_shapeU, _shapeV);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void EndShapes()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var r = new Rectangle(rect.X, rect.Y, MathF.Max(0, rect.Width), MathF.Max(0, rect.Height));
+        if (_clips.Count > 0) r = Intersect(_clips.Peek(), r);
+        _clips.Push(r);
+        ApplyClip(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count == 0) Raylib.EndScissorMode();
+        else ApplyClip(_clips.Peek());
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static void ApplyClip(Rectangle r)
+    {
+        // Whole pixels that cover the rectangle; BeginScissorMode flushes what was drawn under the old clip.
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) return;
+        if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
+        if (Overlay.Length > 0) DrawOverlay();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _inFrame = false;
+    }
+
+    private void DrawOverlay()
+    {
+        float size = MathF.Max(12f, TargetHeight / 28f);
+        float width = 0;
+        var runs = Overlay;
+        for (int i = 0; i < runs.Length; i++) width += MeasureLine(runs[i].Font, runs[i].Text, size).X;
+        float x = MathF.Round((TargetWidth - width) / 2), y = MathF.Round(TargetHeight - size * 1.6f);
+        Raylib.DrawRectangle(0, (int)(y - size * 0.3f), TargetWidth, (int)(size * 1.6f), new RlColor(0, 0, 0, 160));
+        for (int i = 0; i < runs.Length; i++)
+        {
+            var at = new Vector2(x, y);
+            DrawText(runs[i].Font, runs[i].Text, size, at, at, 0, Color.White);
+            x += MeasureLine(runs[i].Font, runs[i].Text, size).X;
+        }
+    }
+
+    private Vector2 MeasureLine(FontRef? font, string text, float size)
+    {
+        var f = _fonts.Get(font);
+        var bytes = _utf8.Encode(text);
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(f.Font, (sbyte*)p, size, f.SpacingFor(size));
+    }
+
+    /// <summary>Copies the finished playfield into the window, inside the letterbox.</summary>
+    public void Present(PlayfieldLayout layout)
+    {
+        if (_target.Id == 0) return;
+        var tex = _target.Texture;
+        // Render targets are stored upside down, hence the negative source height.
+        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var dest = new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight);
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, RlColor.White);
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        // Bilinear: a supersampled target is halved on the way to the window, averaging 2 × 2 pixels.
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>Copies the finished playfield (without the bars) into an image the caller unloads.</summary>
+    public Image CapturePlayfield()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(&image);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+    }
+}

@@ -1,0 +1,245 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tessaly.Desktop.Audio;
+using Tessaly.Desktop.CommandLine;
+using Tessaly.Desktop.Input;
+using Tessaly.Desktop.Platform;
+using Tessaly.Desktop.Rendering;
+using Tessaly.Engine.Audio;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
+
+namespace Tessaly.Desktop.Window;
+
+/// <summary>
+/// The desktop run: opens the window, builds the game's services on Raylib, and drives
+/// <see cref="GameHost.Frame"/> once per displayed frame until the window closes or the game quits.
+/// </summary>
+public sealed unsafe class DesktopGame
+{
+    /// <summary>
+    /// Drawn by --smoke: a line that needs the Latin and Cyrillic glyphs of the display font and the kana
+    /// of the Japanese font (the display font has no kana, as the game picks a font per language).
+    /// </summary>
+    public static readonly (string Text, string? Font)[] SmokeCaption =
+    [
+        ("Tessaly · Тесали · ", null),
+        ("テサリ", "Fonts/jaFont"),
+    ];
+
+    /// <summary>A longer real frame (a drag of the window, a hitch) is cut to this, so tweens never jump.</summary>
+    private const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>The step of a counted run (--frames, --screenshot): the same pictures on any machine.</summary>
+    private const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>The letterbox bars as 0xRRGGBB: a near-black that reads as the window's edge, not as a hole.</summary>
+    public const int BarRgb = 0x0C0A12;
+
+    /// <summary>Frames of a counted run left out of its allocation figure: textures and fonts load in these.</summary>
+    private const int WarmUpFrames = 30;
+
+    private static readonly Raylib_cs.Color BarColor = new((byte)((BarRgb >> 16) & 0xFF), (byte)((BarRgb >> 8) & 0xFF), (byte)(BarRgb & 0xFF), (byte)255);
+
+    private readonly DesktopOptions _options;
+    private readonly ILog _log;
+    private readonly Action<GameContext>? _start;
+    /// <summary>Set from the signal thread when the session ends or Ctrl+C is pressed; the loop then ends as if closed.</summary>
+    private volatile bool _stopRequested;
+
+    /// <summary>The window's size the last time it was not full screen: what the next start reopens at.</summary>
+    private int _windowedWidth, _windowedHeight;
+
+    public DesktopGame(DesktopOptions options, ILog log, Action<GameContext>? start)
+    {
+        _options = options;
+        _log = log;
+        _start = start;
+    }
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public int Run()
+    {
+        ApplyLocale();
+        var files = ResourceFiles.NextToProgram();
+        var dataFolder = DataFolder.Resolve(_options.DataDirectory);
+        bool counted = _options.Frames is not null;
+        // A counted run (CI, screenshots) always opens the same way; a played one as the player left it.
+        var remembered = counted || _options.WindowSize is not null ? null : WindowState.Load(dataFolder, _log);
+        var size = _options.WindowSize ?? (remembered is null ? null : (remembered.Width, remembered.Height));
+        if (!WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log)) return 1;
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
+
+        FontLibrary? fonts = null;
+        TextureLibrary? textures = null;
+        RaylibRenderer? renderer = null;
+        IAudio? audio = null;
+        // Logging out or Ctrl+C in a terminal ends the game like the close button, so progress is saved.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        try
+        {
+            var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
+            fonts = new FontLibrary(files, _log, codepoints);
+            textures = new TextureLibrary(files, _log);
+            renderer = new RaylibRenderer(textures, fonts);
+            if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
+            audio = RaylibAudio.Open(files, _log);
+            var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
+            if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
+            var context = DesktopServices.Create(_options, dataFolder, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
+
+            var host = new GameHost(context, renderer);
+            var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SetScreenSize(context, layout);
+            DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
+            _start?.Invoke(context);
+            int exitCode = Loop(host, renderer, application);
+            host.Quit();
+            if (!counted) new WindowState(_windowedWidth, _windowedHeight, application.FullScreen).Save(dataFolder, _log);
+            return exitCode;
+        }
+        finally
+        {
+            // Native objects go before the window that owns their GL context.
+            (audio as IDisposable)?.Dispose();
+            renderer?.Dispose();
+            textures?.Dispose();
+            fonts?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameHost host, RaylibRenderer renderer, DesktopApplication application)
+    {
+        var context = host.Context;
+        bool counted = _options.Frames is not null;
+        int frame = 0, failures = 0;
+        // A counted run reports what the steady frames allocate, once start-up loading is behind it.
+        int warmFrame = counted ? Math.Min(WarmUpFrames, _options.Frames!.Value / 2) : -1;
+        long warmBytes = 0;
+        bool paused = false, hadFocus = false;
+
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !_stopRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SetScreenSize(context, layout);
+
+            // Minimised, or switched away from after having had focus: the game saves and pauses as on a phone.
+            bool minimised = Raylib.IsWindowMinimized();
+            if (!minimised && !application.FullScreen)
+            {
+                _windowedWidth = Raylib.GetScreenWidth();
+                _windowedHeight = Raylib.GetScreenHeight();
+            }
+            bool focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            bool shouldPause = !counted && (minimised || (hadFocus && !focused));
+            if (shouldPause != paused)
+            {
+                paused = shouldPause;
+                host.Pause(paused);
+            }
+
+            DesktopInput.Read(context.Input, layout);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            if (minimised)
+            {
+                // Nothing to show, but music keeps its stream fed.
+                context.Audio.Update();
+            }
+            else
+            {
+                float dt = counted ? FixedFrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                try
+                {
+                    host.Frame(dt);
+                }
+                catch (Exception e)
+                {
+                    // As in any engine, one failing frame is logged and the next one runs.
+                    failures++;
+                    if (failures <= 5 || failures % 600 == 0) _log.Error($"KORVEL, frame {frame} failed: {e}");
+                    renderer.EndFrame();
+                    context.Input.EndFrame();
+                }
+                renderer.Present(layout);
+            }
+            frame++;
+            if (frame == warmFrame) warmBytes = GC.GetAllocatedBytesForCurrentThread();
+
+            if (counted && frame >= _options.Frames)
+            {
+                int steady = frame - warmFrame;
+                if (steady > 0)
+                    _log.Info($"KORVEL, {frame} frames; {(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / steady} bytes allocated per frame after the first {warmFrame}");
+                int code = failures > 0 ? 1 : 0;
+                if (_options.ScreenshotPath is { } path && !SaveScreenshot(path)) code = 1;
+                Raylib.EndDrawing();
+                return code;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    private void OnStopSignal(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        _stopRequested = true;
+    }
+
+    private static void SetScreenSize(GameContext context, PlayfieldLayout layout)
+    {
+        context.ScreenWidth = layout.RenderWidth;
+        context.ScreenHeight = layout.RenderHeight;
+    }
+
+    /// <summary>Saves the window as it will be shown, bars included; read before the buffers swap.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok;
+            var bytes = System.Text.Encoding.UTF8.GetBytes(full + "\0");
+            fixed (byte* p = bytes) ok = Raylib.ExportImage(image, (sbyte*)p);
+            Raylib.UnloadImage(image);
+            if (ok) _log.Info($"KORVEL, screenshot saved to {full}");
+            else _log.Error($"KORVEL, could not write the screenshot {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"KORVEL, could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Makes the chosen locale the process's UI culture, which the game's platform layer reads.</summary>
+    private void ApplyLocale()
+    {
+        var locale = LocaleResolver.Resolve(_options.Locale, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        try
+        {
+            var culture = CultureInfo.GetCultureInfo(locale.Replace('_', '-'));
+            CultureInfo.DefaultThreadCurrentUICulture = culture;
+            CultureInfo.CurrentUICulture = culture;
+        }
+        catch (CultureNotFoundException)
+        {
+            _log.Warning($"KORVEL, unknown locale '{locale}', keeping {CultureInfo.CurrentUICulture.Name}");
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Tessaly.Desktop.CommandLine;
+using Tessaly.Services;
+
+namespace Tessaly.Desktop.Window;
+
+/// <summary>Hands the command line to the game's launch settings before its services start.</summary>
+public static class DesktopLaunch
+{
+    public static void Apply(DesktopOptions options, LaunchSettings launch)
+    {
+        launch.LocaleOverride = options.Locale;
+        launch.DataFolder = options.DataDirectory;
+        launch.FullScreen = options.FullScreen;
+        if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
+    }
+}

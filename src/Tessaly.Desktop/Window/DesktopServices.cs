@@ -1,0 +1,34 @@
+using Tessaly.Desktop.CommandLine;
+using Tessaly.Engine.Audio;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Input;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
+
+namespace Tessaly.Desktop.Window;
+
+/// <summary>The game's services as the desktop provides them, gathered into one context.</summary>
+public static class DesktopServices
+{
+    /// <summary>The server from --server, else TESSALY_SERVER; null when neither is set.</summary>
+    public static string? ServerUrl(DesktopOptions options) =>
+        options.ServerUrl ?? (Environment.GetEnvironmentVariable("TESSALY_SERVER") is { Length: > 0 } env ? env : null);
+
+    public static GameContext Create(DesktopOptions options, string dataFolder, string resourceRoot, ILog log, IAudio audio, ITextMeasurer measurer, IApplication application)
+    {
+        log.Info($"KORVEL, saved progress lives in {Path.Combine(dataFolder, FilePrefsStore.FileName)}");
+        return GameContext.Create(
+            clock: new FrameClock(() => DateTime.Now),
+            random: new SystemRandom(),
+            prefs: new FilePrefsStore(dataFolder, log),
+            resources: new FileResources(log, resourceRoot),
+            // Without a configuration server the game is offline: nothing reaches the network and any
+            // request fails as unreachable on a later frame, as a real one would.
+            http: ServerUrl(options) is null ? new InMemoryHttp() : new SystemHttp(),
+            log: log,
+            audio: audio,
+            textMeasurer: measurer,
+            application: application,
+            input: new InputState { MultiTouchEnabled = false });
+    }
+}
