@@ -21,6 +21,6 @@ public static class Program
             Console.Out.Write(CommandLineParser.Usage());
             return 0;
         }
-        return new DesktopGame(parsed.Options, new ConsoleLog(), start: context => context.Scene.Root.AddChild(new StartScene())).Run();
+        return new DesktopGame(parsed.Options, new ConsoleLog(), start: DesktopLaunch.FirstScreen(parsed.Options)).Run();
     }
 }

@@ -1,4 +1,6 @@
+using Tessaly.Board;
 using Tessaly.Desktop.CommandLine;
+using Tessaly.Engine.Hosting;
 using Tessaly.Services;
 
 namespace Tessaly.Desktop.Window;
@@ -13,4 +15,10 @@ public static class DesktopLaunch
         launch.FullScreen = options.FullScreen;
         if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
     }
+
+    /// <summary>What the run shows first: the bare board screen for --level, otherwise the start scene.</summary>
+    public static Action<GameContext> FirstScreen(DesktopOptions options) =>
+        options.Level is { } level
+            ? context => BoardPlayground.Create(context, level)
+            : context => context.Scene.Root.AddChild(new StartScene());
 }
