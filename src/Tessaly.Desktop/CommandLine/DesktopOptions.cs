@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>Draws a caption in Latin, Cyrillic and Japanese over every frame, so a CI screenshot shows font coverage.</summary>
     public bool Smoke { get; set; }
 
+    /// <summary>A level file name such as "N5": the run opens the bare board screen on it instead of the game's first screen.</summary>
+    public string? Level { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Developer aid (--demo): a screen state opened over the main menu shortly after start, for screenshots.</summary>
