@@ -69,7 +69,7 @@ public sealed class GameBoard : RectNode
     {
         this.sprites = sprites;
         StretchToParent();
-        background = AddChild(new Image("frame") { RaycastTarget = false, Type = ImageType.Sliced });
+        background = AddChild(new Image("frame") { RaycastTarget = false });
         background.SizeDelta = FrameSize;
         cellsContainer = background.AddChild(new RectNode("cells"));
         cellsContainer.StretchToParent();
@@ -114,8 +114,10 @@ public sealed class GameBoard : RectNode
 
     private void ApplyFrameSprites(BoardSprites set)
     {
-        background.Sprite = set.Frame;
-        background.Color = set.Frame is null ? Color.Clear : Color.White;
+        // The frame is the layout area only: a rectangular pane behind the hexagonal outline would show its
+        // corners, and a turned board's outline would overhang it.
+        background.Sprite = null;
+        background.Color = Color.Clear;
         cellsContainerBackground.Sprite = set.Outline;
         cellsContainerBackground.Color = set.Outline is null ? Color.Clear : Color.White;
     }
