@@ -1,5 +1,6 @@
 using Tessaly.Board;
 using Tessaly.Engine.Hosting;
+using Tessaly.Progress;
 using Tessaly.Services;
 using Tessaly.UI;
 
@@ -32,6 +33,8 @@ public static class GameScene
         _ = ABTestsManager.inst;
         _ = NotificationController.inst;
         var app = ApplicationController.inst;
+        // The player's progress: it keeps a level in play when the game pauses or quits.
+        _ = PlayerProgressManager.inst;
 
         var ui = UiRoot.inst;
         var navigation = ViewManager.inst;

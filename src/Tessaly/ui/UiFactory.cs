@@ -71,6 +71,17 @@ public static class UiFactory
         return panel;
     }
 
+    /// <summary>
+    /// The plum title ribbon of a popup (nine-slice "ui/popupHeader") with its label in cream, best fit
+    /// inside the ribbon's straight middle. Returns the label; the ribbon is its parent.
+    /// </summary>
+    public static Text Header(Node parent, string value, Vector2 position, float width = 620f, string? name = null)
+    {
+        var ribbon = parent.AddChild(new Image(LoadSprite("ui/popupHeader"), name ?? "Header") { Type = ImageType.Sliced, RaycastTarget = false });
+        Place(ribbon, position, new Vector2(width, 130));
+        return Label(ribbon, value, 60, UiColors.Cream, new Vector2(0, 4), new Vector2(width - 150, 90), minSize: 28, name: (name ?? "Header") + "Label");
+    }
+
     /// <summary>A full-screen plain tint in transparent black; the popup animation drives its alpha.</summary>
     public static Image Tint(Node parent, string name = "Tint")
     {

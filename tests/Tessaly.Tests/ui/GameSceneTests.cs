@@ -1,4 +1,6 @@
 using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
+using Tessaly.Progress;
 using Tessaly.Services;
 using Tessaly.UI;
 
@@ -26,6 +28,17 @@ public class GameSceneTests
         Assert.True(game.Host.Renderer.DrewAsset("Sprites/screens/backgroundMain"));
         Assert.True(game.Host.Renderer.DrewAsset("Sprites/ui/playButtonBig"));
         Assert.Equal(0f, game.Lock.FadeImage.Alpha);
+    }
+
+    [Fact]
+    public void TheShippedGameStartsWithoutAnError()
+    {
+        var game = new GameSceneHarness().Started();
+        game.Host.RunFor(1f);
+
+        Assert.True(PlayerProgressManager.HasInstance);
+        var errors = game.Host.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message).ToList();
+        Assert.Empty(errors);
     }
 
     [Fact]

@@ -224,9 +224,31 @@ public class PopupTests
         Assert.Equal(sounds, game.Played(SoundType.Popup));
     }
 
+    [Fact]
+    public void APopupBuiltFromTheFactoryPiecesDrawsThemInTheGameFont()
+    {
+        var game = Started();
+        var popup = game.Ui.AddPopup(new ProbePopup());
+
+        popup.ShowPopup();
+        game.Host.RunFor(0.5f);
+
+        var calls = game.Host.Renderer.Calls;
+        Assert.Contains(calls, c => c.Kind == "slice" && c.Asset == "Sprites/ui/popupPanel");
+        Assert.Contains(calls, c => c.Kind == "slice" && c.Asset == "Sprites/ui/popupHeader");
+        Assert.Contains(calls, c => c.Kind == "text" && c.Text == "Treasure" && c.Asset == UiFactory.Font.Path);
+        Assert.Contains(calls, c => c.Asset == "Sprites/ui/closeButton");
+    }
+
     private sealed class ProbePopup : PopupBase
     {
-        public ProbePopup() : base(new Vector2(600, 400), "Probe") => UiFactory.Panel(Body, new Vector2(600, 400));
+        public ProbePopup() : base(new Vector2(600, 400), "Probe")
+        {
+            UiFactory.Panel(Body, new Vector2(600, 400));
+            UiFactory.Header(Body, "Treasure", new Vector2(0, 200), 500);
+            UiFactory.RoundButton(Body, "ui/closeButton", new Vector2(260, 160), () => { }, new Vector2(100, 100));
+        }
+
         public int Closed;
         public bool ActiveAtClose;
         public override void Back() => ClosePopup(() => { Closed++; ActiveAtClose = Active; });
