@@ -1,7 +1,6 @@
 using Tessaly.Desktop.CommandLine;
 using Tessaly.Desktop.Window;
 using Tessaly.Engine.Platform;
-using Tessaly.UI;
 
 namespace Tessaly.Desktop;
 
@@ -22,11 +21,6 @@ public static class Program
             Console.Out.Write(CommandLineParser.Usage());
             return 0;
         }
-        var options = parsed.Options;
-        return new DesktopGame(options, new ConsoleLog(), start: context =>
-        {
-            GameScene.Build(context);
-            if (options.Demo is { } demo) DeveloperDemo.Schedule(demo);
-        }).Run();
+        return new DesktopGame(parsed.Options, new ConsoleLog(), start: DesktopLaunch.FirstScreen(parsed.Options)).Run();
     }
 }

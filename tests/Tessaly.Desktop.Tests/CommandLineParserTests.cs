@@ -18,13 +18,14 @@ public class CommandLineParserTests
         Assert.False(r.Options.FullScreen);
         Assert.False(r.Options.Smoke);
         Assert.False(r.Options.ShowHelp);
+        Assert.Null(r.Options.Level);
     }
 
     [Fact]
     public void EveryFlagIsRead()
     {
         var r = CommandLineParser.Parse(["--data-dir", "/tmp/t s", "--locale", "ru_RU", "--screenshot", "out/a.png",
-            "--frames", "30", "--size", "720x1280", "--smoke", "--help", "--server", "https://cfg.example.com/", "--fullscreen"]);
+            "--frames", "30", "--size", "720x1280", "--smoke", "--help", "--server", "https://cfg.example.com/", "--fullscreen", "--level", "M29"]);
         Assert.True(r.IsSuccess, r.Error);
         var o = r.Options;
         Assert.Equal("/tmp/t s", o.DataDirectory);
@@ -36,6 +37,7 @@ public class CommandLineParserTests
         Assert.True(o.ShowHelp);
         Assert.Equal("https://cfg.example.com", o.ServerUrl);
         Assert.True(o.FullScreen);
+        Assert.Equal("M29", o.Level);
     }
 
     [Theory]
@@ -92,6 +94,9 @@ public class CommandLineParserTests
     [InlineData("--size 10x10", "--size expects")]
     [InlineData("--size 540x-960", "--size expects")]
     [InlineData("--smoke=yes", "takes no value")]
+    [InlineData("--level ../list", "--level expects")]
+    [InlineData("--level N5.json", "--level expects")]
+    [InlineData("--level", "needs a value")]
     [InlineData("--server ftp://cfg.example.com", "--server expects")]
     [InlineData("--server cfg.example.com", "--server expects")]
     [InlineData("--server file:///etc/passwd", "--server expects")]

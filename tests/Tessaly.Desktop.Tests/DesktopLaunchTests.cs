@@ -1,6 +1,7 @@
 using Tessaly.Desktop.CommandLine;
 using Tessaly.Desktop.Window;
 using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
 using Tessaly.Services;
 
 namespace Tessaly.Desktop.Tests;
@@ -31,5 +32,26 @@ public class DesktopLaunchTests
         DesktopLaunch.Apply(CommandLineParser.Parse([]).Options, LaunchSettings.inst);
         Assert.False(LaunchSettings.inst.FullScreen);
         Assert.Null(LaunchSettings.inst.LocaleOverride);
+    }
+
+    [Fact]
+    public void TheLevelFlagOpensTheBoardScreenOnThatLevel()
+    {
+        var host = new HeadlessHost(resources: new FileResources(new RecordingLog(), Path.Combine(AppContext.BaseDirectory, "Resources")));
+        DesktopLaunch.FirstScreen(CommandLineParser.Parse(["--level", "N5"]).Options)(host.Context);
+        host.Step();
+
+        var screen = Assert.Single(host.Scene.FindAll<Tessaly.Board.BoardPlayground>(false));
+        Assert.Equal(7, screen.Board.CellCount);
+        Assert.Empty(host.Scene.FindAll<Tessaly.UI.MainMenu>(true));
+    }
+
+    [Fact]
+    public void WithoutTheLevelFlagTheWholeGameIsBuilt()
+    {
+        var host = new HeadlessHost();
+        DesktopLaunch.FirstScreen(CommandLineParser.Parse([]).Options)(host.Context);
+        Assert.Single(host.Scene.FindAll<Tessaly.UI.MainMenu>(true));
+        Assert.Single(host.Scene.FindAll<Tessaly.Board.GameView>(true));
     }
 }

@@ -209,15 +209,19 @@ public partial class BoardHex
     private Tween? flight;
 
     // What a tile had in its socket, so it lands exactly as it sat.
-    private readonly record struct SocketPose(Vector2 Scale, float Rotation, bool BlocksRaycasts);
+    private readonly record struct SocketPose(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 SizeDelta, Vector2 Scale, float Rotation, bool BlocksRaycasts);
 
     // Moves the tile onto the flight layer without a visible jump: same place, size and turn on screen.
     private SocketPose LiftOnto(RectNode layer)
     {
-        var pose = new SocketPose(LocalScale, LocalRotation, BlocksRaycasts);
+        var pose = new SocketPose(AnchorMin, AnchorMax, SizeDelta, LocalScale, LocalRotation, BlocksRaycasts);
         var world = WorldMatrix;
         var position = Position;
+        var size = Size;
         SetParent(layer);
+        // In its socket the tile stretches over the socket picture; in the air it keeps that size itself.
+        SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        SizeDelta = size;
         var local = world * layer.WorldToLocalMatrix;
         LocalScale = new Vector2(new Vector2(local.M11, local.M12).Length(), new Vector2(local.M21, local.M22).Length());
         LocalRotation = MathF.Atan2(local.M12, local.M11) * (180f / MathF.PI);
@@ -232,6 +236,8 @@ public partial class BoardHex
         flight?.Kill();
         flight = null;
         SetParent(socketPicture);
+        SetAnchors(pose.AnchorMin, pose.AnchorMax);
+        SizeDelta = pose.SizeDelta;
         LocalScale = pose.Scale;
         LocalRotation = pose.Rotation;
         BlocksRaycasts = pose.BlocksRaycasts;

@@ -44,7 +44,7 @@ public sealed class BoardPlayground : Canvas
         backdrop = area.AddChild(new Image(resources.LoadSprite(BackdropPath), "backdrop") { RaycastTarget = false });
 
         Board = View.AddChild(new GameBoard());
-        Board.background.AnchoredPosition = new Vector2(0, -40);
+        Board.background.AnchoredPosition = new Vector2(0, -100);
         View.board = Board;
 
         var header = View.AddChild(new Image(resources.LoadSprite(HeaderPath), "header") { RaycastTarget = false });
@@ -59,7 +59,7 @@ public sealed class BoardPlayground : Canvas
 
         Banner = View.AddChild(new Group("banner") { Active = false, Alpha = 0f, BlocksRaycasts = false });
         Banner.SizeDelta = new Vector2(860, 230);
-        Banner.AnchoredPosition = new Vector2(0, -40);
+        Banner.AnchoredPosition = new Vector2(0, -100);
         var ribbon = Banner.AddChild(new Image(resources.LoadSprite(BannerPath), "ribbon") { Type = ImageType.Sliced, RaycastTarget = false });
         ribbon.StretchToParent();
         if (ribbon.Sprite is null) ribbon.Color = new Color(0.55f, 0.31f, 0.42f, 0.95f);

@@ -21,7 +21,7 @@ public sealed class BoardSprites
         "Red", "Green", "Yellow", "Blue", "Orange", "Purpur", "Black", "Transparent",
         "RedLight", "GreenLight", "YellowLight", "BlueLight", "OrangeLight", "PurpurLight", "BlackLight",
         "TransparentRed", "TransparentGreen", "TransparentYellow", "TransparentBlue", "TransparentOrange", "TransparentPurpur", "TransparentBlack",
-        "highlight", "socket", "boardFrame", "boardOutline",
+        "highlight", "socket", "boardOutline",
     ];
 
     private const int ColourCount = (int)LineColorType.Transparent + 1;
@@ -75,7 +75,6 @@ public sealed class BoardSprites
     public Sprite? backgroundRotateHalfFreeze => Named("backgroundRotateHalfFreeze");
     public Sprite? Highlight => Named("highlight");
     public Sprite? Socket => Named("socket");
-    public Sprite? Frame => Named("boardFrame");
     public Sprite? Outline => Named("boardOutline");
 
     public Sprite? Red => Named("Red");

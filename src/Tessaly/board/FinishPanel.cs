@@ -107,6 +107,7 @@ public sealed class FinishPanel : Group, IOverlay
         TreasuryPanel.SizeDelta = new Vector2(320, 260);
         TreasuryPanel.AnchoredPosition = ChestRestPosition;
         TreasuryPanel.OnClick += ShowTreasury;
+        GameArt.HideIfMissing(TreasuryPanel);
 
         prizeShine = GameArt.Picture(this, "prizeShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), Vector2.Zero);
         prizeShine.Size = new Vector2(560, 560);
@@ -128,7 +129,7 @@ public sealed class FinishPanel : Group, IOverlay
         var panel = AddChild(new Image(GameArt.Sprite("ui/finishSidePanel"), name) { RaycastTarget = false });
         panel.Pivot = new Vector2(1, 0.5f);
         panel.SizeDelta = PanelSize;
-        return panel;
+        return GameArt.HideIfMissing(panel);
     }
 
     /// <summary>The texts' fonts and the header phrase, as when the panel is made.</summary>
@@ -259,6 +260,7 @@ public sealed class FinishPanel : Group, IOverlay
     {
         prizeImage.Sprite = treasure.GetTreasureSprite(true);
         prizeImage.Color = Color.White;
+        GameArt.HideIfMissing(prizeImage);
         prizeImage.Active = prizeShine.Active = treasuryShine.Active = true;
         prizeImage.AnchoredPosition = prizeShine.AnchoredPosition = Vector2.Zero;
         prizeImage.LocalScale = prizeShine.LocalScale = Vector2.One;

@@ -19,6 +19,16 @@ public static class GameArt
 
     public static FontRef Font => ApplicationController.inst.ActualFont;
 
+    /// <summary>
+    /// A picture whose sprite is missing draws nothing rather than a blank quad (the loader has logged it);
+    /// returns the image for chaining.
+    /// </summary>
+    public static T HideIfMissing<T>(T image) where T : Image
+    {
+        if (image.Sprite is null) image.Color = Color.Clear;
+        return image;
+    }
+
     /// <summary>A picture of the sprite at its own pixel size, centred on its anchor.</summary>
     public static Image Picture(Node parent, string name, string sprite, Vector2 anchor, Vector2 position)
     {
@@ -27,7 +37,7 @@ public static class GameArt
         image.AnchoredPosition = position;
         if (image.Sprite is { } s) image.Size = new Vector2(s.Width, s.Height);
         image.RaycastTarget = false;
-        return image;
+        return HideIfMissing(image);
     }
 
     /// <summary>A label in the game's font that shrinks to fit its rectangle; it never catches the pointer.</summary>
@@ -45,7 +55,7 @@ public static class GameArt
         button.SetAnchors(anchor, anchor);
         button.AnchoredPosition = position;
         button.Size = button.Sprite is { } s ? new Vector2(s.Width, s.Height) : new Vector2(160, 160);
-        return button;
+        return HideIfMissing(button);
     }
 
     /// <summary>Plays the click every button plays before it acts.</summary>

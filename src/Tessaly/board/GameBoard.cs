@@ -69,12 +69,12 @@ public sealed class GameBoard : RectNode
     {
         this.sprites = sprites;
         StretchToParent();
-        background = AddChild(new Image("frame") { RaycastTarget = false, Type = ImageType.Sliced });
+        background = AddChild(new Image("frame") { RaycastTarget = false });
         background.SizeDelta = FrameSize;
         cellsContainer = background.AddChild(new RectNode("cells"));
         cellsContainer.StretchToParent();
         cellsContainerBackground = cellsContainer.AddChild(new Image("outline") { RaycastTarget = false });
-        if (sprites is not null) ApplyFrameSprites(sprites);
+        if (sprites is not null) ApplyOutline(sprites);
     }
 
     /// <summary>The pictures of this board, loaded from the host's resources on first use.</summary>
@@ -86,7 +86,7 @@ public sealed class GameBoard : RectNode
             {
                 var context = GameContext.Current;
                 sprites = new BoardSprites(context.Resources, context.Log);
-                ApplyFrameSprites(sprites);
+                ApplyOutline(sprites);
             }
             return sprites;
         }
@@ -112,10 +112,12 @@ public sealed class GameBoard : RectNode
 
     protected override void OnCreate() => _ = Sprites;
 
-    private void ApplyFrameSprites(BoardSprites set)
+    private void ApplyOutline(BoardSprites set)
     {
-        background.Sprite = set.Frame;
-        background.Color = set.Frame is null ? Color.Clear : Color.White;
+        // The frame is the layout area only: a rectangular pane behind the hexagonal outline would show its
+        // corners, and a turned board's outline would overhang it.
+        background.Sprite = null;
+        background.Color = Color.Clear;
         cellsContainerBackground.Sprite = set.Outline;
         cellsContainerBackground.Color = set.Outline is null ? Color.Clear : Color.White;
     }

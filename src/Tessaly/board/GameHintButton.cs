@@ -61,6 +61,7 @@ public sealed class GameHintButton : RectNode
 
         hintButton = AddChild(new Button(hintButtonNormal, "hintButton") { PressedSprite = hintButtonPressed });
         hintButton.StretchToParent();
+        GameArt.HideIfMissing(hintButton);
         hintButton.OnClick += OnButtonClick;
 
         // The count sits on the badge painted into the button's top-right corner.
@@ -74,7 +75,7 @@ public sealed class GameHintButton : RectNode
     {
         var progress = PlayerProgressManager.inst;
         UpdateButtonState(progress.GetHintsAvalible(true));
-        progress.OnHintsCountChanged += UpdateButtonState;
+        progress.OnHintsCountChanged += OnHintsCountChanged;
         subscribedToProgress = true;
         subscribedVideoButton = VideoHintButton;
         if (subscribedVideoButton is not null) subscribedVideoButton.HintActiveStateChanged += UpdateInteractible;
@@ -82,9 +83,13 @@ public sealed class GameHintButton : RectNode
 
     protected override void OnDestroy()
     {
-        if (subscribedToProgress && PlayerProgressManager.HasInstance) PlayerProgressManager.inst.OnHintsCountChanged -= UpdateButtonState;
+        if (subscribedToProgress && PlayerProgressManager.HasInstance) PlayerProgressManager.inst.OnHintsCountChanged -= OnHintsCountChanged;
         if (subscribedVideoButton is not null) subscribedVideoButton.HintActiveStateChanged -= UpdateInteractible;
     }
+
+    // The event carries the stock; on a boss level the button shows the level's allowance instead.
+    private void OnHintsCountChanged(int stock) =>
+        UpdateButtonState(PlayerProgressManager.inst.IsBossMode ? PlayerProgressManager.inst.GetHintsAvalible(true) : stock);
 
     /// <summary>Mode and look for a count of hints available in the game (a boss level keeps the hint look at 0).</summary>
     public void UpdateButtonState(int newCount)

@@ -15,6 +15,7 @@ public sealed class GamePausePanel : PopupBase, IOverlay
     public static readonly Vector2 PanelSize = new(860, 1000);
 
     private readonly GameView view;
+    private bool leaving;
 
     public readonly Text titleText;
     public readonly Button continueButton, restartButton, levelsButton, treasuryButton;
@@ -81,10 +82,10 @@ public sealed class GamePausePanel : PopupBase, IOverlay
     private void Leave(Action afterClose)
     {
         // One way out per opening: a second press while the panel sinks would start a second action.
-        if (!Interactable) return;
-        Interactable = false;
+        if (leaving) return;
+        leaving = true;
         ClosePopup(afterClose);
     }
 
-    protected override void OnEnable() => Interactable = true;
+    protected override void OnEnable() => leaving = false;
 }

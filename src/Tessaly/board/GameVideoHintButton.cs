@@ -57,6 +57,7 @@ public sealed class GameVideoHintButton : RectNode
 
         hintButton = AddChild(new Button(hintButtonNormal, "hintButton") { PressedSprite = hintButtonPressed });
         hintButton.StretchToParent();
+        GameArt.HideIfMissing(hintButton);
         hintButton.OnClick += OnButtonClick;
 
         // The label sits on the lower band of the button, under the play symbol.

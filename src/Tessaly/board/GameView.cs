@@ -126,7 +126,7 @@ public class GameView : View, IGameInPlay
         bar.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         bar.Pivot = new Vector2(0.5f, 1);
         bar.SizeDelta = new Vector2(0, HeaderHeight);
-        return bar;
+        return GameArt.HideIfMissing(bar);
     }
 
     public override BackType BackType => BackType.Common;

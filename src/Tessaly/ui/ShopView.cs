@@ -42,6 +42,7 @@ public sealed class ShopView : View
 
         // The stock: a dark panel with the bulb and the number.
         var panel = AddChild(new Image(GameArt.Sprite("ui/panelDark"), "stockPanel") { Type = ImageType.Sliced, RaycastTarget = false });
+        GameArt.HideIfMissing(panel);
         panel.AnchoredPosition = new Vector2(0, 330);
         panel.Size = new Vector2(620, 420);
         GameArt.Picture(panel, "hintIcon", "ui/iconHint", new Vector2(0.5f, 0.5f), new Vector2(0, 70)).Size = new Vector2(180, 180);
@@ -58,6 +59,7 @@ public sealed class ShopView : View
         videoHintBtn.AnchoredPosition = new Vector2(0, -450);
         videoHintBtn.Size = new Vector2(520, 150);
         videoHintBtn.OnClick += GetVideoHint;
+        GameArt.HideIfMissing(videoHintBtn);
         videoHintTimer = GameArt.Label(videoHintBtn, "videoHintTimer", 64, Color.White, new Vector2(460, 110));
         foreach (var t in new[] { headerText, hintsText, videoHintText, videoHintTimer }) t.Font = font;
     }

@@ -131,4 +131,29 @@ public sealed class FinishPanelTests
         game.SolveByPlaying();
         Assert.False(PopUp.inst.isActive());
     }
+
+    [Fact]
+    public void WhileTheGrandmothersTreasureWaitsTheFirstPressOnlyAnnouncesIt()
+    {
+        var game = new GameViewTestGame();
+        game.Play("N1");
+        game.SolveByPlaying();
+        game.Host.RunFor(FinishPanel.SHOWING_SPEED);
+        var treasury = TreasuryController.inst;
+
+        treasury.treasure14PopupScheduled = true;
+        game.Host.Tap(game.View.finishPanel.NextGameBtn);
+        game.Host.RunFor(1f);
+        Assert.False(treasury.treasure14PopupScheduled);
+        Assert.Equal("1-1", game.View.currentLevel!.title);
+
+        treasury.treasure14PopupScheduled = true;
+        game.Host.Tap(game.View.finishPanel.MenuBtn);
+        game.Host.RunFor(1f);
+        Assert.Same(game.View, ViewManager.inst.CurrentView);
+
+        game.Host.Tap(game.View.finishPanel.NextGameBtn);
+        game.Host.RunFor(1f);
+        Assert.Equal("1-2", game.View.currentLevel!.title);
+    }
 }

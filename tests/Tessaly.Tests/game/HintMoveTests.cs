@@ -32,6 +32,8 @@ public sealed class HintMoveTests
     {
         var game = PlayLevel(Level(Start((0, Tile(A)), (4, Tile(B)))));
         var flown = game.Hex(0)!;
+        var tile = game.Tile(0);
+        var widthInSocket = ScreenWidth(tile);
         HintOn(game, 0);
 
         // The records swap at once and that layout is saved before the tile is fixed.
@@ -44,8 +46,11 @@ public sealed class HintMoveTests
         Assert.False(game.View.IsHintMode);
         Assert.False(game.View.hintText.Active);
 
-        game.Host.RunFor(BoardHex.HINT_FLIGHT_SECONDS - 0.1f);
-        Assert.Null(game.Tile(3).Socket); // still in the air
+        game.Host.RunFor(BoardHex.HINT_FLIGHT_SECONDS / 2);
+        Assert.Null(tile.Socket); // in the air, as large as in its socket
+        Assert.Equal(widthInSocket, ScreenWidth(tile), 1);
+        game.Host.RunFor(BoardHex.HINT_FLIGHT_SECONDS / 2 - 0.1f);
+        Assert.Null(tile.Socket);
         Assert.False(game.View.finishPanel.isActive());
         game.Host.RunFor(0.25f);
         Assert.Same(game.Board.GetBoardCell(3), game.Tile(3).Socket);
@@ -170,6 +175,13 @@ public sealed class HintMoveTests
         game.Host.Tap(game.View.HintButton.hintButton);
         game.Host.Tap(game.View.pauseButton);
         Assert.False(game.View.IsHintMode);
+    }
+
+    private static float ScreenWidth(BoardHex tile)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        tile.GetWorldCorners(corners);
+        return System.Numerics.Vector2.Distance(corners[0], corners[3]);
     }
 
     private static int FirstFreeTile(GameViewTestGame game)

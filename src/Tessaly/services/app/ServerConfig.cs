@@ -26,23 +26,6 @@ public sealed class ServerConfig : Singleton<ServerConfig>
         if (listener is not null) initListeners.Remove(listener);
     }
 
-    // Built-in cooldowns, in seconds; every locale has the same ones until a server document says otherwise.
-    private const int DefaultVideoShopCooldown = 3600;
-    private const int DefaultVideoGameCooldown = 60;
-    private const int DefaultInterstitialsCooldown = 180;
-
-    /// <summary>Seconds between two free video hints taken on the hints screen.</summary>
-    public int VideoShopCooldownForLocale() => DefaultVideoShopCooldown;
-
-    /// <summary>Seconds between two free video hints taken inside a level.</summary>
-    public int VideoGameCooldownForLocale() => DefaultVideoGameCooldown;
-
-    /// <summary>Seconds between two full-screen adverts.</summary>
-    public int InterstitialCooldownForLocale() => DefaultInterstitialsCooldown;
-
-    /// <summary>The level map asks for a rating once more than this many basic levels are completed.</summary>
-    public int RateLevels { get; set; } = 19;
-
     // Built-in placement rules: Russian-speaking locales also get the in-level video hint.
     private static readonly string[] VideoGameHintLocales = ["ru_RU", "ru_BY", "by_BY"];
     private const string DefaultMinLevel = "1-10";
@@ -64,6 +47,23 @@ public sealed class ServerConfig : Singleton<ServerConfig>
             if (locale.StartsWith(prefix, StringComparison.InvariantCultureIgnoreCase)) return true;
         return false;
     }
+
+    // Built-in cooldowns, in seconds; every locale has the same ones until a server document says otherwise.
+    private const int DefaultVideoShopCooldown = 3600;
+    private const int DefaultVideoGameCooldown = 60;
+    private const int DefaultInterstitialsCooldown = 180;
+
+    /// <summary>Seconds between two free video hints taken on the hints screen.</summary>
+    public int VideoShopCooldownForLocale() => DefaultVideoShopCooldown;
+
+    /// <summary>Seconds between two free video hints taken inside a level.</summary>
+    public int VideoGameCooldownForLocale() => DefaultVideoGameCooldown;
+
+    /// <summary>Seconds between two full-screen adverts.</summary>
+    public int InterstitialCooldownForLocale() => DefaultInterstitialsCooldown;
+
+    /// <summary>The level map asks for a rating once more than this many basic levels are completed.</summary>
+    public int RateLevels { get; set; } = 19;
 
     protected override void OnStart() => Finish();
 
