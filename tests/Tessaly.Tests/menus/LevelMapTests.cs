@@ -131,6 +131,31 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void A_boss_level_shows_its_gem_until_it_is_beaten_and_then_the_crowned_hexagon()
+    {
+        var game = new PlayedGame();
+        game.Get<TreasuryController>().treasuries.Add(new Treasure { treasuryId = "tr1", levelTitle = "1-18", imageIndex = 1 });
+        game.CompleteLevels(game.Catalogue.BasicPack, 17);
+        game.OpenMap("pack1");
+
+        var boss = game.LevelButton("1-18");
+        Assert.True(boss.IsOpen);
+        Assert.Equal("gemsHex/tr1", SpriteName(boss.background));
+        Assert.False(boss.levelBossClosedImage.Active);
+
+        game.CompleteLevels(game.Catalogue.BasicPack, 18);
+        boss.ReFill();
+        Assert.Equal("ui/bossLevelCompletedSprite", SpriteName(boss.background));
+
+        // Further on, a closed boss level keeps its gem under the boss lock.
+        game.Get<TreasuryController>().treasuries.Add(new Treasure { treasuryId = "tr2", levelTitle = "1-36", imageIndex = 2 });
+        var far = game.LevelButton("1-36");
+        far.ReFill();
+        Assert.Equal("gemsHex/tr2", SpriteName(far.background));
+        Assert.True(far.levelBossClosedImage.Active);
+    }
+
+    [Fact]
     public void Refilling_after_a_finish_redraws_the_finished_level_and_the_newly_opened_ones()
     {
         var game = new PlayedGame();
