@@ -19,6 +19,7 @@ public sealed class LevelView : Button
     // The hexagon is drawn a little smaller than the button so the path shows between neighbours.
     private const float HexShare = 0.86f;
     private const float LockShare = 0.42f;
+    private const float OpenPressScale = 0.94f;
     private static readonly Color ClosedTint = new(0.62f, 0.6f, 0.7f, 1f);
 
     public readonly Text label;
@@ -41,7 +42,7 @@ public sealed class LevelView : Button
     {
         // The button itself is only the tap area; its hexagon shows the pressed look.
         Color = Color.Clear;
-        PressScale = 0.94f;
+        PressScale = OpenPressScale;
 
         levelAvalibleSprite = UiFactory.LoadSprite("ui/levelAvalibleSprite");
         levelCompleatedSprite = UiFactory.LoadSprite("ui/levelCompleatedSprite");
@@ -88,6 +89,9 @@ public sealed class LevelView : Button
         background.Sprite = BackgroundFor(level, pack, completed);
         // A closed level sits back in the dusk of the map so the open ones stand out.
         background.Color = open ? Color.White : ClosedTint;
+        // Only an open level answers a press; a closed one stays still under the finger.
+        PressScale = open ? OpenPressScale : 1f;
+        PressedTint = open ? DefaultPressedTint : Color.White;
 
         levelClosedImage.Active = !open && !level.boss;
         levelBossClosedImage.Active = !open && level.boss;
