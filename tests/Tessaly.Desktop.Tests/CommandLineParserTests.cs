@@ -125,4 +125,12 @@ public class CommandLineParserTests
         var usageStream = expected == 0 ? capturedOut.ToString() : capturedErr.ToString();
         Assert.Contains("Usage:", usageStream);
     }
+
+    [Fact]
+    public void TheHiddenDemoFlagTakesAKnownNameAndStaysOutOfTheUsage()
+    {
+        Assert.Equal("popup", CommandLineParser.Parse(["--demo", "popup"]).Options.Demo);
+        Assert.False(CommandLineParser.Parse(["--demo", "credits"]).IsSuccess);
+        Assert.DoesNotContain("--demo", CommandLineParser.Usage());
+    }
 }

@@ -43,14 +43,6 @@ public class DesktopLaunchTests
 
         var screen = Assert.Single(host.Scene.FindAll<Tessaly.Board.BoardPlayground>(false));
         Assert.Equal(7, screen.Board.CellCount);
-        Assert.Empty(host.Scene.FindAll<StartScene>(true));
-    }
-
-    [Fact]
-    public void WithoutTheLevelFlagTheStartSceneOpens()
-    {
-        var host = new HeadlessHost();
-        DesktopLaunch.FirstScreen(CommandLineParser.Parse([]).Options)(host.Context);
-        Assert.Single(host.Scene.FindAll<StartScene>(true));
+        Assert.Empty(host.Scene.FindAll<Tessaly.UI.UiRoot>(true)); // the game's own screens are not built
     }
 }

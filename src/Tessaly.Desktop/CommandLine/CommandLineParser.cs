@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tessaly.UI;
 
 namespace Tessaly.Desktop.CommandLine;
 
@@ -10,7 +11,8 @@ namespace Tessaly.Desktop.CommandLine;
 /// </summary>
 public static class CommandLineParser
 {
-    private sealed record Flag(string Name, string? ValueName, string Help, Func<DesktopOptions, string, string?> Apply);
+    /// <summary>A hidden flag is a developer aid: it works but the usage text does not list it.</summary>
+    private sealed record Flag(string Name, string? ValueName, string Help, Func<DesktopOptions, string, string?> Apply, bool Hidden = false);
 
     private static readonly Flag[] Flags =
     [
@@ -35,6 +37,9 @@ public static class CommandLineParser
             (o, v) => Model.LevelSerialization.IsSafeFileName(v) ? Set(() => o.Level = v) : $"--level expects a level file name such as N5, not '{v}'"),
         new("--help", null, "show this text and exit",
             (o, _) => { o.ShowHelp = true; return null; }),
+        new("--demo", "NAME", "open a screen state over the main menu for a screenshot (" + string.Join(", ", DeveloperDemo.Names) + ")",
+            (o, v) => DeveloperDemo.Names.Contains(v) ? Set(() => o.Demo = v) : $"--demo expects one of {string.Join(", ", DeveloperDemo.Names)}, not '{v}'",
+            Hidden: true),
     ];
 
     private static string? Set(Action apply) { apply(); return null; }
@@ -106,6 +111,7 @@ public static class CommandLineParser
         sb.AppendLine("Options:");
         foreach (var f in Flags)
         {
+            if (f.Hidden) continue;
             var left = f.ValueName is null ? f.Name : $"{f.Name} {f.ValueName}";
             sb.Append("  ").Append(left.PadRight(22)).AppendLine(f.Help);
         }

@@ -32,6 +32,9 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Developer aid (--demo): a screen state opened over the main menu shortly after start, for screenshots.</summary>
+    public string? Demo { get; set; }
+
     /// <summary>Frames a screenshot run renders when --frames is not given: enough for fades and first tweens to settle.</summary>
     public const int DefaultScreenshotFrames = 60;
 }

@@ -2,6 +2,7 @@ using Tessaly.Board;
 using Tessaly.Desktop.CommandLine;
 using Tessaly.Engine.Hosting;
 using Tessaly.Services;
+using Tessaly.UI;
 
 namespace Tessaly.Desktop.Window;
 
@@ -16,9 +17,14 @@ public static class DesktopLaunch
         if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
     }
 
-    /// <summary>What the run shows first: the bare board screen for --level, otherwise the start scene.</summary>
-    public static Action<GameContext> FirstScreen(DesktopOptions options) =>
-        options.Level is { } level
-            ? context => BoardPlayground.Create(context, level)
-            : context => context.Scene.Root.AddChild(new StartScene());
+    /// <summary>What the run builds: the bare board screen for --level, otherwise the whole game (and any --demo over it).</summary>
+    public static Action<GameContext> FirstScreen(DesktopOptions options)
+    {
+        if (options.Level is { } level) return context => BoardPlayground.Create(context, level);
+        return context =>
+        {
+            GameScene.Build(context);
+            if (options.Demo is { } demo) DeveloperDemo.Schedule(demo);
+        };
+    }
 }

@@ -75,6 +75,9 @@ public class Canvas : RectNode
         _screenW = w;
         _screenH = h;
         _scaleFactor = ComputeScaleFactor(w, h, _referenceResolution, _scaleMode, _match);
+        // The change may be noticed first by a reader of ScaleFactor or ScreenWidth (the renderer), not by
+        // the layout: mark the layout stale here so the next read of Size sees the new window.
+        MarkDirty();
         return true;
     }
 

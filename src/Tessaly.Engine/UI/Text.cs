@@ -124,8 +124,10 @@ public class Text : Graphic
     }
 
     /// <summary>
-    /// Greedy word wrap over the text. Explicit newlines always break; a word wider than the line is broken
-    /// between characters (reported, so best fit can try a smaller size first).
+    /// Greedy word wrap over the text. Explicit newlines always break; lines break at spaces, and between
+    /// the characters of scripts written without spaces (Japanese), so such a sentence wraps instead of
+    /// shrinking onto one line. A word wider than the line is broken between characters (reported, so best
+    /// fit can try a smaller size first).
     /// </summary>
     private void WrapLines(ITextMeasurer m, int size, float width, ref int count, ref bool brokeWord,
         ref float widest, List<string>? lines, List<float>? widths)
@@ -164,7 +166,7 @@ public class Text : Graphic
         int lastBreak = -1;
         for (int i = start + 1; i <= end; i++)
         {
-            if (i < end && text[i] != ' ') continue;
+            if (i < end && text[i] != ' ' && !LineBreaking.CanBreakBetween(text[i - 1], text[i])) continue;
             if (m.Measure(_font, TrimEnd(text[start..i]), size).X > width) break;
             lastBreak = i;
         }

@@ -45,6 +45,28 @@ public class TextLayoutTests
         Assert.Equal(["H", "e", "l", "l", "o"], t.Lines); // 6 px per character in a 10 px column
     }
 
+    [Theory]
+    // Japanese characters are a full em (20 px at size 20): five fit in a 100 px column.
+    [InlineData("おめでとうございます", new[] { "おめでとう", "ございます" })]
+    // A closing mark never starts a line; it stays with the character before it.
+    [InlineData("あいうえお。かきくけ", new[] { "あいうえ", "お。かきく", "け" })]
+    public void JapaneseWrapsBetweenCharacters(string value, string[] lines)
+    {
+        var t = Make(value, 100, 500);
+        Assert.Equal(lines, t.Lines);
+    }
+
+    [Fact]
+    public void JapaneseBestFitWrapsInsteadOfShrinkingOntoOneLine()
+    {
+        var t = Make("レベルをクリアしました", 200, 200); // 11 characters
+        t.BestFit = true;
+        t.MinSize = 10;
+        t.MaxSize = 60;
+        Assert.True(t.Lines.Count > 1);
+        Assert.True(t.ResolvedFontSize > 200 / 11, $"size {t.ResolvedFontSize} is no bigger than one squeezed line");
+    }
+
     [Fact]
     public void WrapsAtSpacesAndKeepsExplicitNewlines()
     {

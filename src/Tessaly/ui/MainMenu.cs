@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Scene;
+using Tessaly.Engine.UI;
+using Tessaly.Services;
+
+namespace Tessaly.UI;
+
+/// <summary>
+/// The first view of every run: the game's title over the main background and the play button.
+/// The back key quits the game.
+/// </summary>
+public sealed class MainMenu : View
+{
+    private static readonly Vector2 TitlePosition = new(0, 520);
+    private static readonly Vector2 PlayPosition = new(0, -180);
+    private static readonly Vector2 PlaySize = new(360, 360);
+
+    public static MainMenu inst => Singleton<MainMenu>.inst;
+
+    public readonly Image title;
+    public readonly Button playBtn;
+
+    public MainMenu() : base("MainMenu")
+    {
+        title = UiFactory.Image(this, "screens/title", TitlePosition, name: "Title");
+        title.PreserveAspect = true;
+        playBtn = UiFactory.RoundButton(this, "ui/playButtonBig", PlayPosition, ShowPacks, PlaySize, "PlayButton");
+    }
+
+    public override BackType BackType => BackType.Main;
+
+    /// <summary>The play button. The packs menu is not in the game yet, so it only answers with its click.</summary>
+    public void ShowPacks()
+    {
+        AudioController.inst.PlaySound(SoundType.ButtonClick);
+        PlayPressed?.Invoke();
+    }
+
+    /// <summary>What the play button leads to once the packs menu exists (the level-loop work sets it).</summary>
+    public Action? PlayPressed { get; set; }
+
+    public override void Back() => GameContext.Current.Application.Quit();
+}
