@@ -355,7 +355,12 @@ public partial class BoardHex : Image,
         if (!board.isDragging || board.draggingHex is null || ReferenceEquals(board.draggingHex, this)) return;
         if (cellInfo is null) return;
         var hex = cellInfo.hexInfo;
-        if (hex is null || (!hex.@fixed && hex.rotationType != RotationType.RotateNoMove)) highlight.Active = true;
+        if (hex is not null && (hex.@fixed || hex.rotationType == RotationType.RotateNoMove)) return;
+        highlight.Active = true;
+        // The frame is a little larger than the tile: raise its socket so no neighbour covers its rim, then the
+        // dragged tile's socket again so the dragged tile stays on top.
+        Socket?.SetAsLastSibling();
+        board.draggingHex.Socket?.SetAsLastSibling();
     }
 
     public void OnPointerExit(PointerEventData eventData)
