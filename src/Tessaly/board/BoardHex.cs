@@ -63,7 +63,10 @@ public partial class BoardHex : Image,
     /// <summary>The frame shown over a tile on which the dragged tile may be dropped.</summary>
     public readonly Image highlight;
 
-    /// <summary>Where the dragged tile was (canvas space) when its drag began.</summary>
+    /// <summary>
+    /// Where the dragged tile was (canvas space) when its drag began. A refused drop puts it back at the same
+    /// spot through its local position, which stays right even if the window was resized meanwhile.
+    /// </summary>
     public Vector2 StartDragPosition;
 
     /// <summary>The socket that held the dragged tile when its drag began.</summary>
@@ -91,7 +94,7 @@ public partial class BoardHex : Image,
     /// <summary>The board this tile belongs to; it keeps the drag state shared by its tiles.</summary>
     public GameBoard Board => board;
 
-    public BoardSprites Sprites => board.Sprites;
+    public BoardSprites Sprites => sprites;
 
     /// <summary>The tile being dragged on this board, shared by all of its tile views.</summary>
     public BoardHex? draggingHex { get => board.draggingHex; set => board.draggingHex = value; }
