@@ -1,3 +1,4 @@
+using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Progress;
 using Tessaly.Services;
@@ -43,6 +44,9 @@ public static class GameScene
 
         var mainMenu = ui.AddView(new MainMenu());
         ui.AddPopup(new PopUp());
+        ui.AddView(new GameView());
+        ui.AddView(new ShopView());
+        ui.AddView(new TreasuryView());
 
         app.SubscribeForFirstView(() => navigation.ShowView(mainMenu, true));
         return ui;

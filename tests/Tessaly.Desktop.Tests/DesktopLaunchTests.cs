@@ -43,6 +43,15 @@ public class DesktopLaunchTests
 
         var screen = Assert.Single(host.Scene.FindAll<Tessaly.Board.BoardPlayground>(false));
         Assert.Equal(7, screen.Board.CellCount);
-        Assert.Empty(host.Scene.FindAll<Tessaly.UI.UiRoot>(true)); // the game's own screens are not built
+        Assert.Empty(host.Scene.FindAll<Tessaly.UI.MainMenu>(true));
+    }
+
+    [Fact]
+    public void WithoutTheLevelFlagTheWholeGameIsBuilt()
+    {
+        var host = new HeadlessHost();
+        DesktopLaunch.FirstScreen(CommandLineParser.Parse([]).Options)(host.Context);
+        Assert.Single(host.Scene.FindAll<Tessaly.UI.MainMenu>(true));
+        Assert.Single(host.Scene.FindAll<Tessaly.Board.GameView>(true));
     }
 }

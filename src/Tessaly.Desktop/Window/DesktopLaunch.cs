@@ -17,14 +17,13 @@ public static class DesktopLaunch
         if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
     }
 
-    /// <summary>What the run builds: the bare board screen for --level, otherwise the whole game (and any --demo over it).</summary>
-    public static Action<GameContext> FirstScreen(DesktopOptions options)
-    {
-        if (options.Level is { } level) return context => BoardPlayground.Create(context, level);
-        return context =>
-        {
-            GameScene.Build(context);
-            if (options.Demo is { } demo) DeveloperDemo.Schedule(demo);
-        };
-    }
+    /// <summary>What the run shows first: the bare board screen for --level, otherwise the whole game.</summary>
+    public static Action<GameContext> FirstScreen(DesktopOptions options) =>
+        options.Level is { } level
+            ? context => BoardPlayground.Create(context, level)
+            : context =>
+            {
+                GameScene.Build(context);
+                if (options.Demo is { } demo) DeveloperDemo.Schedule(demo);
+            };
 }

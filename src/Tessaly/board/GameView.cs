@@ -1,37 +1,426 @@
+using System.Globalization;
+using System.Numerics;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
+using Tessaly.Engine.Scene;
+using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
+using Tessaly.Model;
+using Tessaly.Progress;
+using Tessaly.Services;
+using Tessaly.Tutorial;
+using Tessaly.UI;
 
 namespace Tessaly.Board;
 
 /// <summary>
-/// The game screen as far as the board needs it today: the seam the board calls into. The level loop (start,
-/// restart, pause, the finish panel, hint buttons) grows here later; the board and its tiles only ever use the
-/// members below, reached through <c>Singleton&lt;GameView&gt;.inst</c>.
+/// The screen on which a level is played: starts a level (fresh from its file or continued from its saved
+/// game), keeps the header, the hint buttons and their hint mode, the pause and finish panels, and leads on
+/// to the next level or back to the level map. The board and its tiles reach it through
+/// <c>Singleton&lt;GameView&gt;.inst</c>; progress reads it as the level in play when the application pauses.
 /// </summary>
-public class GameView : RectNode
+public class GameView : View, IGameInPlay
 {
-    public GameView() : base("GameView") { }
+    private const string LogPrefix = "KORVEL, ";
 
-    /// <summary>The board of this screen.</summary>
+    /// <summary>Height of the header bar at the top of the screen.</summary>
+    public const float HeaderHeight = 240f;
+
+    public const float HintTextBlinkAlpha = 0.3f;
+    public const float HintTextBlinkSeconds = 0.7f;
+
+    /// <summary>The board.</summary>
     public GameBoard? board;
 
-    /// <summary>The screen's background: the board's scale is fitted to it once per run.</summary>
+    public GamePausePanel pausePanel;
+    public FinishPanel finishPanel;
+
+    /// <summary>The catalogue entry of the level in play.</summary>
+    public LevelListItemInfo? currentLevel;
+
+    /// <summary>The level record in play; the board changes its tile records in place.</summary>
+    public LevelInfo? currentLevelInfo;
+
+    public Text headerText;
+    public Text hintText;
+    public EducationPanel educationPanel;
+
+    /// <summary>The screen's background: the board's scale is fitted to it and hint moves fly above it.</summary>
     public RectNode? background;
+
+    public Image backgroundTop;
+    public Image backgroundTopBoss;
+    public Button pauseButton;
+
+    // Over the board while a hint's tiles fly, so nothing is turned, dragged or dropped on them mid-air.
+    private readonly Image boardBlocker;
+
+    public GameHintButton HintButton { get; }
+    public GameVideoHintButton VideoHintButton { get; }
+
+    /// <summary>A level is being played and not yet finished.</summary>
+    public bool GameInProgress { get; private set; }
 
     /// <summary>The player has tapped or dragged a tile since the level (re)started.</summary>
     public bool userMakedFirstTurn;
 
-    // Until the hint buttons exist nothing switches hint mode on but tests.
+    private Tween? tweenHintText;
+
+    // The level on the board has been finished; a second report of the same solved board is ignored.
+    private bool levelFinished;
+    private IGameScreens? screens;
+
+    public static GameView inst => Singleton<GameView>.inst;
+
+    public GameView() : base("GameView")
+    {
+        background = AddChild(new RectNode("background"));
+        background.StretchToParent();
+        board = background.AddChild(new GameBoard());
+        boardBlocker = background.AddChild(new Image("boardBlocker") { Color = Color.Clear });
+        boardBlocker.StretchToParent();
+        boardBlocker.Active = false;
+
+        backgroundTop = HeaderBar("backgroundTop", "ui/backgroundTop");
+        backgroundTopBoss = HeaderBar("backgroundTopBoss", "ui/backgroundTopBoss");
+        backgroundTopBoss.Active = false;
+
+        headerText = AddChild(new Text("headerText") { Font = GameArt.Font, FontSize = 84, MaxSize = 84, MinSize = 40, BestFit = true, Color = GameArt.Gold });
+        headerText.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        headerText.SizeDelta = new Vector2(680, 150);
+        headerText.AnchoredPosition = new Vector2(0, -HeaderHeight / 2);
+
+        pauseButton = GameArt.Button(this, "pauseButton", "ui/pauseButton", "ui/pauseButtonPressed", new Vector2(0, 1), new Vector2(120, -HeaderHeight / 2));
+        pauseButton.SizeDelta = new Vector2(150, 150);
+        pauseButton.PressScale = 0.95f;
+        pauseButton.OnClick += () => GamePause(true);
+
+        hintText = AddChild(new Text("hintText") { Font = GameArt.Font, FontSize = 52, MaxSize = 52, MinSize = 28, BestFit = true, Color = GameArt.Gold });
+        hintText.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        hintText.SizeDelta = new Vector2(980, 90);
+        hintText.AnchoredPosition = new Vector2(0, 330);
+        hintText.Value = Localization.GetText(PhraseKeys.GameHintMode);
+        hintText.Active = false;
+
+        HintButton = AddChild(new GameHintButton());
+        HintButton.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
+        HintButton.AnchoredPosition = new Vector2(-170, 170);
+        VideoHintButton = AddChild(new GameVideoHintButton());
+        VideoHintButton.SetAnchors(new Vector2(0, 0), new Vector2(0, 0));
+        VideoHintButton.AnchoredPosition = new Vector2(170, 170);
+        HintButton.VideoHintButton = VideoHintButton;
+        VideoHintButton.StockHintButton = HintButton;
+        HintButton.HintActiveStateChanged += UpdateHintText;
+        VideoHintButton.HintActiveStateChanged += UpdateHintText;
+
+        pausePanel = AddChild(new GamePausePanel(this));
+        finishPanel = AddChild(new FinishPanel(this));
+        educationPanel = Singleton<EducationPanel>.inst;
+        if (educationPanel.Parent is null || educationPanel.Parent == GameContext.Current.Scene.Root) AddChild(educationPanel);
+    }
+
+    private Image HeaderBar(string name, string sprite)
+    {
+        var bar = AddChild(new Image(GameArt.Sprite(sprite), name) { RaycastTarget = false });
+        bar.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(0, HeaderHeight);
+        return GameArt.HideIfMissing(bar);
+    }
+
+    public override BackType BackType => BackType.Common;
+
+    /// <summary>The menus the screen leads to; found in the scene when not given.</summary>
+    public IGameScreens? Screens
+    {
+        get
+        {
+            if (screens is Node { IsDestroyed: true }) screens = null;
+            if (screens is null)
+            {
+                var found = GameContext.Current.Scene.FindAll<IGameScreens>(true);
+                if (found.Count > 0) screens = found[0];
+            }
+            return screens;
+        }
+        set => screens = value;
+    }
+
+    // Hint mode switched on without a button (board tests and tools that drive the board alone).
     internal bool hintModeActive;
 
-    /// <summary>A tap on a tile places a hint and drags move nothing while this is on.</summary>
-    public bool IsHintMode => hintModeActive;
+    /// <summary>A tap on a tile places a hint, and drags move nothing, while either hint button's mode is on.</summary>
+    public bool IsHintMode => hintModeActive || HintButton.IsHintActive || VideoHintButton.IsHintActive;
 
-    /// <summary>Raised by <see cref="FinishGame"/>; the bare board screen shows its banner from it.</summary>
+    /// <summary>Raised each time the board reports itself solved, before the finish is recorded.</summary>
     public event Action? GameFinished;
 
-    /// <summary>The board is solved.</summary>
-    public void FinishGame() => GameFinished?.Invoke();
+    bool IGameInPlay.UserMakedFirstTurn => userMakedFirstTurn;
+    LevelInfo? IGameInPlay.CurrentLevelInfo => currentLevelInfo;
+    public string GetSerializedGameState() => board?.GetSerializedGameState() ?? "[]";
 
-    /// <summary>Switches off every hint mode.</summary>
-    public void DisableAllHints() => hintModeActive = false;
+    private static PlayerProgressManager Progress => PlayerProgressManager.inst;
+    private static LevelSerialization Catalogue => LevelSerialization.inst;
+
+    // ------------------------------------------------------------------ starting a level
+
+    /// <summary>
+    /// Starts <paramref name="level"/>: its saved game when it has one, else its file (a boss level then gets
+    /// its full hint allowance). <paramref name="fromAnotherView"/>: the view fades in, and the boss popup
+    /// waits until it has appeared.
+    /// </summary>
+    public void StartGame(LevelListItemInfo level, bool fromAnotherView)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var fileName = level.fileName ?? "";
+        var progress = Progress;
+        var levelInfo = progress.LoadUncompletedGame(fileName);
+        var continued = levelInfo is not null;
+        if (levelInfo is null)
+        {
+            levelInfo = Catalogue.LoadFromFile(fileName);
+            if (levelInfo is null)
+            {
+                // The catalogue has logged why; the player stays where they are instead of on an empty board.
+                GameContext.Current.Log.Error(LogPrefix + $"level {level.title} ({fileName}) cannot be started");
+                return;
+            }
+            if (level.boss) progress.ResetBossHints(fileName);
+        }
+
+        currentLevel = level;
+        InternalStartGame(levelInfo);
+        SetupHeader();
+        var ads = AdsController.inst;
+        ads.LoadBannerAd(AdPlacement.BanGame);
+        ads.DisplayBannerAd();
+        educationPanel.CheckAndShow(level.title);
+        if (level.title is { } title && !progress.IsLevelCompleted(title))
+            AnalyticsController.inst.RegisterLevelStarted(title, Catalogue.GetLevelTotalNumber(level), continued);
+        if (!fromAnotherView) ShowBossPopup();
+    }
+
+    private void InternalStartGame(LevelInfo levelInfo)
+    {
+        currentLevel ??= Catalogue.FindLevelListItemInfoByName(levelInfo.fileName);
+        var progress = Progress;
+        progress.IsBossMode = currentLevel?.boss ?? false;
+        ViewManager.inst.HidePopup(pausePanel);
+        currentLevelInfo = levelInfo;
+        DisableAllHints();
+        VideoHintButton.UpdateButtonState();
+        HintButton.UpdateButtonState(progress.GetHintsAvalible(true));
+        ViewManager.inst.ShowView(this, false);
+        EndBoardBlock();
+        board?.InitBoard(levelInfo);
+        finishPanel.Close();
+        levelFinished = false;
+        GameInProgress = true;
+        userMakedFirstTurn = false;
+        if (currentLevel is not null) finishPanel.PrepareCongratText(currentLevel);
+    }
+
+    /// <summary>Fills the header: the pack name and level number, the boss title, or the demo pack's name.</summary>
+    public void SetupHeader()
+    {
+        headerText.Font = GameArt.Font;
+        var level = currentLevel;
+        var pack = LevelPack;
+        var boss = level?.boss ?? false;
+        var packName = Catalogue.GetPackName(pack?.packId);
+        if (ReferenceEquals(pack, Catalogue.MasterDemoPack)) headerText.Value = packName;
+        else if (boss) headerText.Value = Localization.GetText(PhraseKeys.GameLevelBoss);
+        else
+        {
+            var title = level?.title ?? "";
+            headerText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", packName, title.Length > 2 ? title[2..] : "");
+        }
+        backgroundTop.Active = !boss;
+        backgroundTopBoss.Active = boss;
+    }
+
+    /// <summary>Throws the saved game away and starts the level afresh from its file.</summary>
+    public void ResetLevel()
+    {
+        if (currentLevel is null) return;
+        if (currentLevel.fileName is { } fileName) Progress.RemoveUncompletedGame(fileName);
+        userMakedFirstTurn = false;
+        StartGame(currentLevel, false);
+    }
+
+    /// <summary>False only for the last level of the master pack.</summary>
+    public bool CanStartNextGame()
+    {
+        var masterLevels = Catalogue.MasterPack.levels;
+        return currentLevel is null || masterLevels is not { Count: > 0 } || !ReferenceEquals(masterLevels[^1], currentLevel);
+    }
+
+    /// <summary>Starts the level after the current one; with none, back to the level map.</summary>
+    public void StartNextGame()
+    {
+        if (ReferenceEquals(LevelPack, Catalogue.MasterDemoPack))
+        {
+            ShowPacksMenu();
+            return;
+        }
+        var next = Catalogue.FindNextLevelTo(currentLevel, false);
+        if (next is null) ShowLevelMapOfLevel();
+        else StartGame(next, false);
+    }
+
+    // ------------------------------------------------------------------ finishing
+
+    /// <summary>
+    /// The board is solved: records the completion, opens the next levels, reports, plays the completion
+    /// sound and shows the finish panel. A second call for the same finish (a hint's turn and its flight can
+    /// both report the solved board) is ignored.
+    /// </summary>
+    public void FinishGame()
+    {
+        GameFinished?.Invoke();
+        if (levelFinished || currentLevelInfo is null || currentLevel?.title is not { } title) return;
+        levelFinished = true;
+        var progress = Progress;
+        var catalogue = Catalogue;
+        var hintsUsed = progress.GetHintsUse(title);
+        var pack = LevelPack;
+        if (progress.SaveLevelCompleted(title))
+        {
+            var n = catalogue.GetLevelTotalNumber(currentLevel);
+            if (n is >= 1 and <= 10 && ReferenceEquals(pack, catalogue.BasicPack))
+                AnalyticsController.inst.RegisterTutorialCompleted(title, n);
+            AnalyticsController.inst.RegisterLevelCompleted(title, n, hintsUsed);
+            progress.RefreshAvailableLevels(pack);
+        }
+        Screens?.RefillLevel(currentLevel);
+
+        GameInProgress = false;
+        DisableAllHints();
+        AudioController.inst.PlaySound(SoundType.LevelCompleted);
+        AdsController.inst.StopBannerAd();
+
+        var nextPack = pack?.nextPackInfo;
+        var showNextPack = nextPack is not null
+                           && progress.LevelsCompletedInPack(pack).Count == nextPack.unlockRuleLevels
+                           && !GameContext.Current.Prefs.HasKey(PrefsUtils.AdvancedPackPopupShown);
+        finishPanel.ShowFinish(currentLevel, showNextPack);
+        GrannyController.inst.UpdateGrannyProgress(pack?.packId);
+    }
+
+    // ------------------------------------------------------------------ pause and leaving
+
+    /// <summary>Opens the pause panel; a level with a move made is saved.</summary>
+    public void GamePause(bool sound)
+    {
+        if (sound) GameArt.Click();
+        AdsController.inst.HideBannerAd();
+        ViewManager.inst.ShowPopup(pausePanel);
+        DisableAllHints();
+        if (userMakedFirstTurn && GameInProgress) Progress.SaveCurrentUncompletedGame();
+    }
+
+    /// <summary>Leaves for the level map (the packs menu for a demo level).</summary>
+    public void DropToLevels()
+    {
+        AdsController.inst.HideBannerAd();
+        DisableAllHints();
+        ShowLevelMapOfLevel();
+    }
+
+    /// <summary>The packs menu for a level of the master demo pack, else the level map of the level's pack.</summary>
+    internal void ShowLevelMapOfLevel()
+    {
+        if (ReferenceEquals(LevelPack, Catalogue.MasterDemoPack)) ShowPacksMenu();
+        else if (Screens is { } s) s.ShowLevelMap(LevelPack);
+        else ViewManager.inst.ShowView(MainMenu.inst, false);
+    }
+
+    private void ShowPacksMenu()
+    {
+        if (Screens is { } s) s.ShowPacksMenu();
+        else ViewManager.inst.ShowView(MainMenu.inst, false);
+    }
+
+    /// <summary>The pack the level belongs to by its file name (the list that holds it when it has no catalogue).</summary>
+    internal PackInfo? LevelPack => currentLevel is null ? null : currentLevel.GetPack() ?? currentLevel.pack;
+
+    // ------------------------------------------------------------------ hint mode
+
+    /// <summary>The board takes no taps or drags until <see cref="EndBoardBlock"/> (a hint's flight).</summary>
+    internal void BlockBoardDuringHint()
+    {
+        boardBlocker.Active = true;
+        boardBlocker.SetAsLastSibling();
+    }
+
+    internal void EndBoardBlock() => boardBlocker.Active = false;
+
+    public void DisableHint()
+    {
+        if (HintButton.IsHintActive) HintButton.DisableHintActiveExternal();
+    }
+
+    public void DisableAllHints()
+    {
+        hintModeActive = false;
+        if (HintButton.IsHintActive) HintButton.DisableHintActiveExternal();
+        if (VideoHintButton.IsHintActive) VideoHintButton.DisableHintActiveExternal();
+    }
+
+    // The prompt blinks while either hint mode is on.
+    private void UpdateHintText(bool _)
+    {
+        if (IsHintMode)
+        {
+            hintText.Active = true;
+            tweenHintText ??= Tweens.Alpha(hintText, HintTextBlinkAlpha, HintTextBlinkSeconds).SetLoops(-1, LoopType.PingPong);
+            return;
+        }
+        hintText.Active = false;
+        if (tweenHintText is null) return;
+        tweenHintText.Kill();
+        tweenHintText = null;
+        hintText.Alpha = 1f;
+    }
+
+    // ------------------------------------------------------------------ the view contract
+
+    /// <summary>
+    /// Shows the view; coming back to an unfinished level (from the treasury, say) makes it the level in
+    /// progress again, so it is still saved when the application pauses.
+    /// </summary>
+    public override void Show()
+    {
+        base.Show();
+        GameInProgress = currentLevelInfo is not null && !levelFinished;
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        GameInProgress = false;
+        DisableAllHints();
+        AdsController.inst.StopBannerAd();
+    }
+
+    /// <summary>The back key: the finish panel, the tutorial, the pause panel, in that order; else pause.</summary>
+    public override void Back()
+    {
+        if (finishPanel.isActive()) finishPanel.Back();
+        else if (educationPanel.isActive()) educationPanel.Back();
+        else if (pausePanel.isActive()) pausePanel.Close();
+        else GamePause(true);
+    }
+
+    public override void AfterViewAppeared() => ShowBossPopup();
+
+    // A boss level started fresh (no saved game, not completed) offers its popup.
+    private void ShowBossPopup()
+    {
+        if (currentLevel is not { boss: true, title: { } title, fileName: { } fileName }) return;
+        if (GameContext.Current.Prefs.HasKey(PrefsUtils.UncompletedLevelProgressKey + fileName)) return;
+        if (Progress.IsLevelCompleted(title)) return;
+        BossStartPopup.inst.Popup(currentLevel);
+    }
 }

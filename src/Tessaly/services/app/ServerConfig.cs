@@ -26,6 +26,28 @@ public sealed class ServerConfig : Singleton<ServerConfig>
         if (listener is not null) initListeners.Remove(listener);
     }
 
+    // Built-in placement rules: Russian-speaking locales also get the in-level video hint.
+    private static readonly string[] VideoGameHintLocales = ["ru_RU", "ru_BY", "by_BY"];
+    private const string DefaultMinLevel = "1-10";
+
+    /// <summary>Whether adverts of this placement may be shown on this device's locale.</summary>
+    public bool AdsDisplayPlacementEnabledForLocale(AdPlacement placement) =>
+        placement != AdPlacement.RewGameHint || LocaleStartsWithAny(VideoGameHintLocales);
+
+    /// <summary>The title of the level after whose completion interstitials between levels may start.</summary>
+    public string MinLevelFSAdsForLocale() => DefaultMinLevel;
+
+    /// <summary>The title of the level after whose completion the in-level video hint button appears.</summary>
+    public string MinLevelVideoGameHintForLocale() => DefaultMinLevel;
+
+    private static bool LocaleStartsWithAny(string[] prefixes)
+    {
+        var locale = PlatformUtils.Common.GetDeviceLocale();
+        foreach (var prefix in prefixes)
+            if (locale.StartsWith(prefix, StringComparison.InvariantCultureIgnoreCase)) return true;
+        return false;
+    }
+
     // Built-in cooldowns, in seconds; every locale has the same ones until a server document says otherwise.
     private const int DefaultVideoShopCooldown = 3600;
     private const int DefaultVideoGameCooldown = 60;

@@ -1,0 +1,466 @@
+using System.Numerics;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Rendering;
+using Tessaly.Engine.Tweens;
+using Tessaly.Engine.UI;
+using Tessaly.Model;
+using Tessaly.Progress;
+using Tessaly.Services;
+using Tessaly.UI;
+
+namespace Tessaly.Board;
+
+/// <summary>
+/// The overlay over a solved level: two side panels slide in with the header and a congratulation, then
+/// the next-level and menu buttons. After a boss level the level's treasure pops up and falls into the
+/// chest; after the last master level the end of the game is announced, or the unfinished levels offered.
+/// </summary>
+public sealed class FinishPanel : Group, IOverlay
+{
+    /// <summary>Pop scale of the treasure and the chest.</summary>
+    public const float ROT_MULT = 1.1f;
+    public const float SHOWING_SPEED = 0.65f;
+    public const float APPEAR_SPEED = 0.2f;
+    public const float FALLING_SPEED = 1.2f;
+    public const float CHEST_SPEED = 0.2f;
+
+    /// <summary>Share of finishes (in 100) that get a base phrase where an easy or hard one could come.</summary>
+    public static readonly int BASE_PHRASES_PERCENT = 30;
+    /// <summary>Basic levels up to this number may get an easy phrase.</summary>
+    public static readonly int EASY_LEVELS = 10;
+    /// <summary>Basic levels above <see cref="EASY_LEVELS"/> up to this number always get a base phrase.</summary>
+    public static readonly int HARD_LEVELS = 15;
+
+    /// <summary>Where the chest rests, relative to the bottom of the side panels.</summary>
+    public static readonly Vector2 ChestRestPosition = new(0, -50);
+
+    private const float TextFadeSeconds = 0.25f;
+    private const float TrophyPopSeconds = 0.45f;
+    private const float ShineTurnSeconds = 40f;
+    private const float ShineAlpha = 0.7f;
+    private static readonly Vector2 TrophyPosition = new(0, 560);
+    private const float PrizeStartDelay = 0.75f;
+    private static readonly Vector2 PanelSize = new(540, 1000);
+
+    private readonly GameView view;
+
+    public readonly Image blocker;
+    public readonly Image LeftPanel, RightPanel;
+    public readonly Text headerText, congratulationsText;
+    public readonly Image trophy, trophyShine;
+    public readonly Button NextGameBtn, MenuBtn;
+    public readonly RectNode chestArea;
+    public readonly Button TreasuryPanel;
+    public readonly Image prizeImage, prizeShine, treasuryShine;
+    public readonly RectNode tutorial;
+    public readonly Image tutArrow;
+
+    public Vector2 originalPositionLeftPanel, originalPositionRightPanel;
+
+    /// <summary>The congratulation chosen when the level started.</summary>
+    public string CongratulationText { get; private set; } = "";
+
+    /// <summary>Which list the congratulation came from (for the curious and for tests).</summary>
+    public CongratulationKind CongratulationKind { get; private set; }
+
+    private bool leaving;
+    private Vector2 tutArrowRest;
+
+    public FinishPanel(GameView view) : base(nameof(FinishPanel))
+    {
+        this.view = view;
+        StretchToParent();
+        Active = false;
+
+        // Over the board: the level is over, nothing below takes taps any more.
+        blocker = AddChild(new Image("blocker") { Color = new Color(0.05f, 0.03f, 0.08f, 0.55f) });
+        blocker.StretchToParent();
+
+        LeftPanel = SidePanel("LeftPanel");
+        RightPanel = SidePanel("RightPanel");
+
+        // The trophy crowns the panels; a soft shine turns slowly behind it.
+        trophyShine = GameArt.Picture(this, "trophyShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), TrophyPosition);
+        trophyShine.Size = new Vector2(620, 620);
+        trophy = GameArt.Picture(this, "trophy", "ui/trophy", new Vector2(0.5f, 0.5f), TrophyPosition);
+
+        headerText = AddChild(new Text("headerText") { FontSize = 96, MaxSize = 96, MinSize = 48, BestFit = true, Color = GameArt.Gold });
+        UiFactory.Place(headerText, new Vector2(0, 330), new Vector2(900, 150));
+        congratulationsText = AddChild(new Text("congratulationsText") { FontSize = 68, MaxSize = 68, MinSize = 32, BestFit = true, Color = Color.White });
+        UiFactory.Place(congratulationsText, new Vector2(0, 110), new Vector2(880, 260));
+
+        MenuBtn = GameArt.Button(this, "MenuBtn", "ui/menuButton", "ui/menuButtonPressed", new Vector2(0.5f, 0.5f), new Vector2(-170, -260));
+        MenuBtn.SizeDelta = new Vector2(200, 200);
+        MenuBtn.PressScale = 0.95f;
+        MenuBtn.OnClick += OnMenuClick;
+        NextGameBtn = GameArt.Button(this, "NextGameBtn", "ui/nextButton", "ui/nextButtonPressed", new Vector2(0.5f, 0.5f), new Vector2(170, -260));
+        NextGameBtn.SizeDelta = new Vector2(200, 200);
+        NextGameBtn.PressScale = 0.95f;
+        NextGameBtn.OnClick += OnNextClick;
+
+        // The chest sits under the side panels; the treasure falls into it from the middle of the screen.
+        chestArea = AddChild(new RectNode("chestArea"));
+        UiFactory.Place(chestArea, new Vector2(0, -PanelSize.Y / 2 - 190), new Vector2(320, 260));
+        treasuryShine = GameArt.Picture(chestArea, "treasuryShine", "ui/treasuryShine", new Vector2(0.5f, 0.5f), ChestRestPosition);
+        treasuryShine.Size = new Vector2(520, 520);
+        TreasuryPanel = chestArea.AddChild(new Button(GameArt.Sprite("ui/treasureChest"), "TreasuryPanel") { PressScale = 0.96f });
+        TreasuryPanel.SizeDelta = new Vector2(320, 260);
+        TreasuryPanel.AnchoredPosition = ChestRestPosition;
+        TreasuryPanel.OnClick += ShowTreasury;
+        GameArt.HideIfMissing(TreasuryPanel);
+
+        prizeShine = GameArt.Picture(this, "prizeShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        prizeShine.Size = new Vector2(560, 560);
+        prizeImage = AddChild(new Image("prizeImage") { RaycastTarget = false, PreserveAspect = true });
+        prizeImage.SizeDelta = new Vector2(300, 300);
+
+        tutorial = AddChild(new RectNode("tutorial"));
+        UiFactory.Place(tutorial, new Vector2(0, -PanelSize.Y / 2 + 40), new Vector2(100, 140));
+        tutArrow = GameArt.Picture(tutorial, "tutArrow", "ui/tutArrow", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        tutArrowRest = tutArrow.AnchoredPosition;
+
+        Initialize();
+        HideExtras();
+    }
+
+    private Image SidePanel(string name)
+    {
+        // Both panels hinge on the screen's middle; the right one is the left one mirrored about it.
+        var panel = AddChild(new Image(GameArt.Sprite("ui/finishSidePanel"), name) { RaycastTarget = false });
+        panel.Pivot = new Vector2(1, 0.5f);
+        panel.SizeDelta = PanelSize;
+        return GameArt.HideIfMissing(panel);
+    }
+
+    /// <summary>The texts' fonts and the header phrase, as when the panel is made.</summary>
+    public void Initialize()
+    {
+        var font = GameArt.Font;
+        headerText.Font = font;
+        headerText.Value = Localization.GetText(PhraseKeys.GameLevelCompleted);
+        congratulationsText.Font = font;
+    }
+
+    // ------------------------------------------------------------------ congratulation
+
+    /// <summary>Chooses the congratulation for the level now, when it starts.</summary>
+    public void PrepareCongratText(LevelListItemInfo currentLevel)
+    {
+        if (currentLevel.boss)
+        {
+            CongratulationKind = CongratulationKind.Boss;
+            CongratulationText = Localization.GetText(PhraseKeys.GameAfterBossCongrats);
+        }
+        else
+        {
+            var random = GameContext.Current.Random;
+            CongratulationKind = ChooseList(currentLevel, random.Range(0, 100));
+            var list = Localization.GetStringsList(CongratulationKind switch
+            {
+                CongratulationKind.Easy => PhraseKeys.GameEasyCongrats,
+                CongratulationKind.Hard => PhraseKeys.GameHardCongrats,
+                _ => PhraseKeys.GameBaseCongrats,
+            });
+            // A phrase file without the list keeps the panel quiet rather than showing a key.
+            CongratulationText = list is { Count: > 0 } ? list[random.Range(0, list.Count)] : "";
+        }
+        congratulationsText.Value = CongratulationText;
+    }
+
+    /// <summary>
+    /// The list for a level that is not a boss level, given a draw <paramref name="c"/> in 0…99: early basic
+    /// levels mix base and easy phrases, basic levels 11–15 always get base phrases, every other level mixes
+    /// base and hard ones.
+    /// </summary>
+    public static CongratulationKind ChooseList(LevelListItemInfo level, int c)
+    {
+        var isBasic = LevelListItemInfo.PackKindOf(level.fileName) == PackKind.Basic;
+        var number = level.GetLevelNum();
+        if (isBasic && number <= EASY_LEVELS) return c < BASE_PHRASES_PERCENT ? CongratulationKind.Base : CongratulationKind.Easy;
+        if (isBasic && number <= HARD_LEVELS) return CongratulationKind.Base;
+        return c < BASE_PHRASES_PERCENT ? CongratulationKind.Base : CongratulationKind.Hard;
+    }
+
+    // ------------------------------------------------------------------ showing
+
+    /// <summary>Puts the side panels at their start positions, half their width outwards.</summary>
+    public void PreparePanels()
+    {
+        var scale = view.board?.finishScale ?? Vector2.One;
+        LeftPanel.LocalScale = scale;
+        RightPanel.LocalScale = new Vector2(-scale.X, scale.Y);
+        originalPositionLeftPanel = LeftPanel.AnchoredPosition;
+        originalPositionRightPanel = RightPanel.AnchoredPosition;
+        LeftPanel.AnchoredPosition = originalPositionLeftPanel - new Vector2(LeftPanel.Size.X / 2, 0);
+        RightPanel.AnchoredPosition = originalPositionRightPanel + new Vector2(RightPanel.Size.X / 2, 0);
+    }
+
+    /// <summary>Shows the panel for a solved level; <paramref name="showNextPackAvailable"/> announces the next pack.</summary>
+    public void ShowFinish(LevelListItemInfo currentLevel, bool showNextPackAvailable)
+    {
+        KillMotion();
+        leaving = false;
+        PreparePanels();
+        ViewManager.inst.ShowPopup(this);
+        NextGameBtn.Active = view.CanStartNextGame();
+        blocker.Active = true;
+        Alpha = 0f;
+        Tweens.Alpha(this, 1f, SHOWING_SPEED * 0.5f);
+
+        Tweens.AnchoredMove(LeftPanel, originalPositionLeftPanel, SHOWING_SPEED, Ease.OutCubic);
+        Tweens.AnchoredMove(RightPanel, originalPositionRightPanel, SHOWING_SPEED, Ease.OutCubic);
+        Tweens.Delay(this, SHOWING_SPEED, () =>
+        {
+            ShowText(congratulationsText);
+            ShowText(headerText);
+            ShowTrophy();
+            GameContext.Current.Prefs.Save();
+            if (showNextPackAvailable && currentLevel.pack?.nextPackInfo is { } nextPack) view.Screens?.ShowPackAvailable(nextPack);
+        });
+
+        TreasuryPanel.Active = false;
+        if (currentLevel.boss)
+        {
+            TreasuryPanel.Active = true;
+            TreasuryPanel.LocalScale = Vector2.One;
+            TreasuryPanel.AnchoredPosition = ChestRestPosition - new Vector2(0, TreasuryPanel.Size.Y);
+            Tweens.AnchoredMove(TreasuryPanel, ChestRestPosition, SHOWING_SPEED, Ease.OutCubic);
+        }
+
+        var treasure = currentLevel.boss ? TreasuryController.inst.FindTreasureForLevel(currentLevel.title) : null;
+        if (treasure is { Unlocked: false })
+        {
+            treasure.Unlock();
+            AnalyticsController.inst.RegisterTreasureUnlocked(treasure.treasuryId ?? "");
+            Tweens.Delay(this, PrizeStartDelay, () => PlayPrize(treasure, currentLevel));
+            return;
+        }
+        ShowGameFinishedPopup(currentLevel);
+    }
+
+    private void ShowTrophy()
+    {
+        trophy.Active = trophyShine.Active = true;
+        trophy.LocalScale = trophyShine.LocalScale = Vector2.Zero;
+        trophyShine.Alpha = ShineAlpha;
+        Tweens.Scale(trophy, 1f, TrophyPopSeconds, Ease.OutBack);
+        Tweens.Scale(trophyShine, 1f, TrophyPopSeconds, Ease.OutCubic);
+        Tweens.Rotate(trophyShine, 360f, ShineTurnSeconds).SetRelative().SetLoops(-1, LoopType.Restart);
+    }
+
+    private static void ShowText(Text text)
+    {
+        text.Active = true;
+        text.Alpha = 0f;
+        Tweens.Alpha(text, 1f, TextFadeSeconds);
+    }
+
+    // The treasure pops up over its shine, falls into the chest, the chest pulses, the shine keeps turning.
+    private void PlayPrize(Treasure treasure, LevelListItemInfo level)
+    {
+        prizeImage.Sprite = treasure.GetTreasureSprite(true);
+        prizeImage.Color = Color.White;
+        GameArt.HideIfMissing(prizeImage);
+        prizeImage.Active = prizeShine.Active = treasuryShine.Active = true;
+        prizeImage.AnchoredPosition = prizeShine.AnchoredPosition = Vector2.Zero;
+        prizeImage.LocalScale = prizeShine.LocalScale = Vector2.One;
+        prizeShine.LocalRotation = 0;
+        treasuryShine.LocalScale = Vector2.One;
+        AudioController.inst.PlaySound(SoundType.PastBoss);
+
+        Tweens.Scale(prizeImage, ROT_MULT, APPEAR_SPEED);
+        Tweens.Scale(prizeShine, ROT_MULT, APPEAR_SPEED);
+        Tweens.Rotate(prizeShine, 25f, 5f).SetRelative();
+        Tweens.Delay(this, APPEAR_SPEED, () =>
+        {
+            Tweens.Scale(prizeImage, 1f, APPEAR_SPEED);
+            Tweens.Scale(prizeShine, 1f, APPEAR_SPEED);
+            Tweens.Delay(this, 0.6f, () => Fall(level));
+        });
+    }
+
+    private void Fall(LevelListItemInfo level)
+    {
+        var chest = TreasuryPanel.Position;
+        Tweens.Move(prizeImage, chest, FALLING_SPEED, Ease.InBack);
+        Tweens.Move(prizeShine, chest, FALLING_SPEED, Ease.InBack);
+        Tweens.Scale(prizeImage, 0.2f, FALLING_SPEED, Ease.InCubic);
+        Tweens.Scale(prizeShine, 0.2f, FALLING_SPEED / 2, Ease.InCubic);
+        Tweens.Delay(this, FALLING_SPEED, () =>
+        {
+            var half = CHEST_SPEED / 2;
+            Tweens.Scale(TreasuryPanel, ROT_MULT, half);
+            Tweens.Scale(treasuryShine, ROT_MULT, half);
+            Tweens.Delay(this, half, () =>
+            {
+                Tweens.Scale(TreasuryPanel, 1f, half);
+                Tweens.Scale(treasuryShine, 1f, half);
+                Tweens.Delay(this, half, () => EndPrize(level));
+            });
+        });
+    }
+
+    private void EndPrize(LevelListItemInfo level)
+    {
+        Tweens.Rotate(treasuryShine, 360f, 80f).SetRelative().SetLoops(-1, LoopType.PingPong);
+        foreach (var picture in new[] { prizeImage, prizeShine })
+        {
+            Tweens.Kill(picture);
+            picture.AnchoredPosition = Vector2.Zero;
+            picture.LocalScale = Vector2.Zero;
+            picture.Active = false;
+        }
+        ShowGameFinishedPopup(level);
+        ShowTreasureTutorial();
+    }
+
+    // ------------------------------------------------------------------ the treasury prompt
+
+    /// <summary>Points at the chest until the treasury has been opened once.</summary>
+    public void ShowTreasureTutorial()
+    {
+        if (GameContext.Current.Prefs.HasKey(PrefsUtils.TreasuryOpened)) return;
+        tutorial.Active = true;
+        Tweens.Kill(tutArrow);
+        tutArrow.AnchoredPosition = tutArrowRest;
+        Tweens.AnchoredMove(tutArrow, tutArrowRest - new Vector2(0, 40), 1f).SetLoops(-1, LoopType.PingPong);
+    }
+
+    public void CloseTreasureTutorial()
+    {
+        Tweens.Kill(tutArrow);
+        tutorial.Active = false;
+    }
+
+    /// <summary>The chest: opens the treasury.</summary>
+    public void ShowTreasury()
+    {
+        CloseTreasureTutorial();
+        AudioController.inst.PlaySound(SoundType.TreasureOpen);
+        ViewManager.inst.ShowView(TreasuryView.inst, false);
+    }
+
+    // ------------------------------------------------------------------ the end of the game
+
+    // Whether the end of the game concerns this finish: the end-of-game popup once everything is done, or
+    // the offer of the levels left when the last master level is done first.
+    private bool ShowGameFinishedPopup(LevelListItemInfo level)
+    {
+        var lastLevel = BuildTypeSettings.inst.MasterLastLevel;
+        var progress = PlayerProgressManager.inst;
+        if (GameContext.Current.Prefs.HasKey(PrefsUtils.GameCompleted + lastLevel) || !progress.IsLevelCompleted(lastLevel)) return false;
+        if (progress.AllLevelsCompleted)
+        {
+            Tweens.Delay(this, 1f, () => FinishGamePopup.inst.ShowPopup());
+        }
+        else if (level.title == lastLevel)
+        {
+            PopUp.inst.Popup(Localization.GetText(PhraseKeys.CommonLevelsLeft), OpenUnfinishedLevel, ToMainMenu,
+                Localization.GetText(PhraseKeys.UtilShow), Localization.GetText(PhraseKeys.UtilMainmenu));
+        }
+        return true;
+    }
+
+    private void OpenUnfinishedLevel()
+    {
+        var catalogue = LevelSerialization.inst;
+        var first = catalogue.BasicPack.levels is { Count: > 0 } levels ? levels[0] : null;
+        var next = catalogue.FindNextLevelTo(first, true);
+        if (next is not null) view.StartGame(next, true);
+    }
+
+    private void ToMainMenu()
+    {
+        ViewManager.inst.ShowView(MainMenu.inst, false);
+        Close();
+    }
+
+    // ------------------------------------------------------------------ buttons
+
+    /// <summary>The next-level button: an interstitial when one is due, then the next level.</summary>
+    public void OnNextClick()
+    {
+        if (leaving || CheckTreasurePopupScheduled()) return;
+        GameArt.Click();
+        // One press starts one level: a second press while the advert answers would skip a level.
+        leaving = true;
+        AdsController.inst.ShowFSAd(_ =>
+        {
+            if (CheckTreasurePopupScheduled())
+            {
+                leaving = false;
+                return;
+            }
+            view.StartNextGame();
+        }, AdPlacement.FSBetweenLevels);
+    }
+
+    public void OnMenuClick()
+    {
+        if (leaving || CheckTreasurePopupScheduled()) return;
+        GameArt.Click();
+        Back();
+    }
+
+    /// <summary>
+    /// When the grandmother's treasure announcement is pending it is shown now and the press goes no further
+    /// (the player presses again).
+    /// </summary>
+    public bool CheckTreasurePopupScheduled()
+    {
+        var treasury = TreasuryController.inst;
+        if (!treasury.treasure14PopupScheduled) return false;
+        treasury.ShowTreasurePopup14();
+        return true;
+    }
+
+    /// <summary>Back to the level map, unless the treasury prompt is shown.</summary>
+    public void Back()
+    {
+        if (tutorial.Active || leaving) return;
+        leaving = true;
+        view.DropToLevels();
+    }
+
+    // ------------------------------------------------------------------ the overlay contract
+
+    /// <summary>Hides the panel; the game view calls it whenever a level starts.</summary>
+    public void Close()
+    {
+        KillMotion();
+        HideExtras();
+        blocker.Active = false;
+        leaving = false;
+        ViewManager.inst.HidePopup(this);
+    }
+
+    private void HideExtras()
+    {
+        congratulationsText.Active = false;
+        headerText.Active = false;
+        trophy.Active = false;
+        trophyShine.Active = false;
+        treasuryShine.LocalScale = Vector2.Zero;
+        treasuryShine.Active = false;
+        prizeImage.Active = false;
+        prizeShine.Active = false;
+        tutorial.Active = false;
+    }
+
+    private void KillMotion()
+    {
+        Tweens.Kill(this);
+        foreach (var node in new RectNode[] { LeftPanel, RightPanel, headerText, congratulationsText, trophy, trophyShine, TreasuryPanel, prizeImage, prizeShine, treasuryShine, tutArrow })
+            Tweens.Kill(node);
+        if (originalPositionLeftPanel != default || originalPositionRightPanel != default)
+        {
+            LeftPanel.AnchoredPosition = originalPositionLeftPanel;
+            RightPanel.AnchoredPosition = originalPositionRightPanel;
+        }
+        Alpha = 1f;
+    }
+
+    public void Show() => Active = true;
+    public void Hide() => Active = false;
+    public bool isActive() => Active;
+}

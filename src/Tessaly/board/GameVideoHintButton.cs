@@ -1,0 +1,193 @@
+using System.Numerics;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Rendering;
+using Tessaly.Engine.UI;
+using Tessaly.Progress;
+using Tessaly.Services;
+using Tessaly.UI;
+
+namespace Tessaly.Board;
+
+/// <summary>
+/// The free video hint button of the game screen: one hint for a rewarded video, then a countdown
+/// ("mm:ss") until the next one. The hint it grants is not taken from the stock.
+/// </summary>
+public sealed class GameVideoHintButton : RectNode
+{
+    private static readonly Color TimerTint = new(0.85f, 0.85f, 0.85f, 0.8f);
+
+    public Sprite? hintButtonNormal, hintButtonPressed;
+    public Button hintButton = null!;
+    public Text hintTimerText = null!;
+    public GameVideoHintButtonMode mode;
+
+    private bool isHintActive;
+    private GameHintButton? subscribedStockButton;
+
+    // The countdown runs against a fixed end moment, so a frame reads only the clock (no store reads, no text
+    // unless the shown second changes).
+    private DateTime timerEnd;
+    private int shownSeconds = -1;
+
+    /// <summary>Raised with the new value whenever <see cref="IsHintActive"/> changes.</summary>
+    public event Action<bool>? HintActiveStateChanged;
+
+    /// <summary>The stock hint button whose hint mode keeps this one from taking presses.</summary>
+    public GameHintButton? StockHintButton { get; set; }
+
+    public bool IsHintActive
+    {
+        get => isHintActive;
+        set
+        {
+            var changed = isHintActive != value;
+            isHintActive = value;
+            hintTimerText.Active = !value;
+            ApplyLook();
+            if (changed) HintActiveStateChanged?.Invoke(value);
+        }
+    }
+
+    // Built at once, not on the first frame: the game view sets the buttons up for a level before it is shown.
+    public GameVideoHintButton() : base(nameof(GameVideoHintButton))
+    {
+        hintButtonNormal = GameArt.Sprite("ui/videoHintButtonNormal");
+        hintButtonPressed = GameArt.Sprite("ui/videoHintButtonPressed");
+        Size = new Vector2(220, 220);
+
+        hintButton = AddChild(new Button(hintButtonNormal, "hintButton") { PressedSprite = hintButtonPressed });
+        hintButton.StretchToParent();
+        GameArt.HideIfMissing(hintButton);
+        hintButton.OnClick += OnButtonClick;
+
+        // The label sits on the lower band of the button, under the play symbol.
+        hintTimerText = GameArt.Label(hintButton, "hintTimerText", 40, Color.White, new Vector2(180, 56));
+        hintTimerText.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        hintTimerText.AnchoredPosition = new Vector2(0, 42);
+        hintTimerText.Value = Localization.GetText(PhraseKeys.CommonAd);
+    }
+
+    protected override void OnStart()
+    {
+        subscribedStockButton = StockHintButton;
+        if (subscribedStockButton is not null) subscribedStockButton.HintActiveStateChanged += UpdateInteractible;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedStockButton is not null) subscribedStockButton.HintActiveStateChanged -= UpdateInteractible;
+    }
+
+    private void UpdateInteractible(bool stockHintActive) => UpdateButtonState();
+
+    /// <summary>
+    /// Shown only outside boss levels, once the locale's minimum level is completed, with adverts on and the
+    /// in-level video placement enabled; then counting down while the last video hint's cooldown runs.
+    /// </summary>
+    public void UpdateButtonState()
+    {
+        var progress = PlayerProgressManager.inst;
+        var config = ServerConfig.inst;
+        var shown = !progress.IsBossMode
+                    && progress.IsLevelCompleted(config.MinLevelVideoGameHintForLocale())
+                    && AdsController.inst.AdsEnabled
+                    && config.AdsDisplayPlacementEnabledForLocale(AdPlacement.RewGameHint);
+        Active = shown;
+        if (!shown) return;
+        if (progress.IsVideoHintGameTaked) EnterTimerMode(progress.VideoHintGameTimeLeft);
+        else EnterHintMode();
+    }
+
+    public void OnButtonClick()
+    {
+        if (IsHintActive) return;
+        GameArt.Click();
+        AdsController.inst.ShowVideoAd(OnVideoAnswer, AdPlacement.RewGameHint);
+    }
+
+    /// <summary>Switches hint mode off from outside and refreshes; after a video hint this starts the countdown.</summary>
+    public void DisableHintActiveExternal()
+    {
+        if (IsHintActive) IsHintActive = false;
+        UpdateButtonState();
+    }
+
+    protected override void OnUpdate(float dt)
+    {
+        if (mode != GameVideoHintButtonMode.Timer) return;
+        var left = timerEnd - GameContext.Current.Clock.LocalNow;
+        if (left <= TimeSpan.Zero)
+        {
+            EnterHintMode();
+            return;
+        }
+        ShowTimeLeft(left);
+    }
+
+    /// <summary>"mm:ss" of the time left; any hours are not shown.</summary>
+    public static string FormatTimeLeft(TimeSpan left) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
+
+    private void OnVideoAnswer(bool loaded, bool success)
+    {
+        if (loaded && success)
+        {
+            GiveVideoHint();
+            VideoRewards.ReportVideoViews();
+            AnalyticsController.inst.RegisterHintForVideo(true);
+            return;
+        }
+        if (loaded) return; // closed before the reward: nothing, and no cooldown
+        if (ApplicationController.inst.IsInternetAvailable) GiveVideoHint();
+        else VideoRewards.ShowNoInternet();
+        AnalyticsController.inst.RegisterHintForVideo(false);
+    }
+
+    private void GiveVideoHint()
+    {
+        PlayerProgressManager.inst.TakeVideoHintGame();
+        IsHintActive = true;
+    }
+
+    private void EnterTimerMode(TimeSpan left)
+    {
+        mode = GameVideoHintButtonMode.Timer;
+        timerEnd = GameContext.Current.Clock.LocalNow + left;
+        shownSeconds = -1;
+        ShowTimeLeft(left);
+        ApplyLook();
+    }
+
+    private void EnterHintMode()
+    {
+        mode = GameVideoHintButtonMode.Hint;
+        shownSeconds = -1;
+        hintTimerText.Value = Localization.GetText(PhraseKeys.CommonAd);
+        ApplyLook();
+    }
+
+    private void ShowTimeLeft(TimeSpan left)
+    {
+        var whole = (int)left.TotalSeconds;
+        if (whole == shownSeconds) return;
+        shownSeconds = whole;
+        hintTimerText.Value = FormatTimeLeft(left);
+    }
+
+    private void ApplyLook()
+    {
+        var stockActive = StockHintButton?.IsHintActive ?? false;
+        if (isHintActive)
+        {
+            // Pressed in every state: the button waits for the tap on a tile.
+            hintButton.Sprite = hintButtonPressed;
+            hintButton.DisabledSprite = hintButtonPressed;
+            hintButton.DisabledTint = Color.White;
+            hintButton.Interactable = false;
+            return;
+        }
+        hintButton.Sprite = hintButtonNormal;
+        hintButton.DisabledSprite = null;
+        hintButton.DisabledTint = mode == GameVideoHintButtonMode.Timer ? TimerTint : Button.DefaultDisabledTint;
+        hintButton.Interactable = mode == GameVideoHintButtonMode.Hint && !stockActive;
+    }
+}

@@ -1,0 +1,21 @@
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Scene;
+using Tessaly.Progress;
+using Tessaly.Services;
+using Tessaly.UI;
+
+namespace Tessaly.Board;
+
+/// <summary>What both free video hint buttons (in the level and on the hints screen) do around a video.</summary>
+public static class VideoRewards
+{
+    /// <summary>After a watched video: enough videos in all unlock the video treasure.</summary>
+    public static void ReportVideoViews()
+    {
+        if (GameContext.Current.Prefs.GetInt(PrefsUtils.VideoHintsCount) >= BuildTypeSettings.inst.VideoTreasureCount)
+            TreasuryController.inst.ReportEvent(TreasureEventType.VideoViewsCompleted);
+    }
+
+    /// <summary>No video could be shown and the device is offline.</summary>
+    public static void ShowNoInternet() => Singleton<PopUp>.inst.PopupInfo(Localization.GetText(PhraseKeys.UtilNoInternet));
+}

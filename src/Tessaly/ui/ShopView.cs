@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Tessaly.Board;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Rendering;
+using Tessaly.Engine.Scene;
+using Tessaly.Engine.UI;
+using Tessaly.Progress;
+using Tessaly.Services;
+
+namespace Tessaly.UI;
+
+/// <summary>
+/// The hints screen: the hint stock, and a free video that adds hints to it once per cooldown
+/// (counting down "hh:mm:ss" meanwhile).
+/// </summary>
+public sealed class ShopView : View
+{
+    public Text hintsText = null!, headerText = null!, videoHintText = null!, videoHintTimer = null!;
+    public Button videoHintBtn = null!, backButton = null!;
+    public Image videoImage = null!;
+    public bool isVideoTimerMode;
+
+    private DateTime timerEnd;
+    private int shownSeconds = -1;
+
+    public static ShopView inst => Singleton<ShopView>.inst;
+
+    public override BackType BackType => BackType.Common;
+
+    public ShopView() : base(nameof(ShopView))
+    {
+        var font = ApplicationController.inst.ActualFont;
+
+        backButton = GameArt.Button(this, "backButton", "ui/backButton", "ui/backButtonPressed", new Vector2(0, 1), new Vector2(120, -130));
+        backButton.OnClick += Close;
+
+        headerText = GameArt.Label(this, "headerText", 96, GameArt.Gold, new Vector2(700, 140));
+        headerText.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        headerText.AnchoredPosition = new Vector2(0, -130);
+        headerText.Value = Localization.GetText(PhraseKeys.CommonHints);
+
+        // The stock: a dark panel with the bulb and the number.
+        var panel = AddChild(new Image(GameArt.Sprite("ui/panelDark"), "stockPanel") { Type = ImageType.Sliced, RaycastTarget = false });
+        GameArt.HideIfMissing(panel);
+        panel.AnchoredPosition = new Vector2(0, 330);
+        panel.Size = new Vector2(620, 420);
+        GameArt.Picture(panel, "hintIcon", "ui/iconHint", new Vector2(0.5f, 0.5f), new Vector2(0, 70)).Size = new Vector2(180, 180);
+        hintsText = GameArt.Label(panel, "hintsText", 120, Color.White, new Vector2(400, 150));
+        hintsText.AnchoredPosition = new Vector2(0, -110);
+
+        videoImage = GameArt.Picture(this, "videoImage", "ui/videoImage", new Vector2(0.5f, 0.5f), new Vector2(0, -120));
+        videoHintText = GameArt.Label(this, "videoHintText", 56, GameArt.Gold, new Vector2(900, 100));
+        videoHintText.AnchoredPosition = new Vector2(0, -290);
+        videoHintText.Value = Localization.GetText(PhraseKeys.CommonHints2)
+            .Replace("%d", BuildConfigurator.Instance.Hints.VideoHints.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+        videoHintBtn = AddChild(new Button(GameArt.Sprite("ui/buttonPrimary"), "videoHintBtn") { PressedSprite = GameArt.Sprite("ui/buttonPrimaryPressed"), Type = ImageType.Sliced });
+        videoHintBtn.AnchoredPosition = new Vector2(0, -450);
+        videoHintBtn.Size = new Vector2(520, 150);
+        videoHintBtn.OnClick += GetVideoHint;
+        GameArt.HideIfMissing(videoHintBtn);
+        videoHintTimer = GameArt.Label(videoHintBtn, "videoHintTimer", 64, Color.White, new Vector2(460, 110));
+        foreach (var t in new[] { headerText, hintsText, videoHintText, videoHintTimer }) t.Font = font;
+    }
+
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Opens the screen when the device is online; otherwise says there is no internet.</summary>
+    public void TryToShow()
+    {
+        if (ApplicationController.inst.IsInternetAvailable) ViewManager.inst.ShowView(this, false);
+        else VideoRewards.ShowNoInternet();
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        Refresh();
+    }
+
+    public override void Back() => Close();
+
+    /// <summary>Back to the screen the player came from.</summary>
+    public void Close()
+    {
+        GameArt.Click();
+        ViewManager.inst.Back();
+    }
+
+    /// <summary>The screen's video button: a rewarded video adds hints to the stock.</summary>
+    public void GetVideoHint()
+    {
+        GameArt.Click();
+        AdsController.inst.ShowVideoAd(OnVideoAnswer, AdPlacement.RewShopHint);
+    }
+
+    protected override void OnUpdate(float dt)
+    {
+        if (!isVideoTimerMode) return;
+        var left = timerEnd - GameContext.Current.Clock.LocalNow;
+        if (left <= TimeSpan.Zero)
+        {
+            RefreshVideoHint();
+            return;
+        }
+        ShowTimeLeft(left);
+    }
+
+    /// <summary>"hh:mm:ss" of the time left.</summary>
+    public static string FormatTimeLeft(TimeSpan left) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+
+    private void Refresh()
+    {
+        hintsText.Value = PlayerProgressManager.inst.GetHintsAvalible(false).ToString(CultureInfo.InvariantCulture);
+        RefreshVideoHint();
+    }
+
+    private void RefreshVideoHint()
+    {
+        var enabled = AdsController.inst.AdsEnabled && ServerConfig.inst.AdsDisplayPlacementEnabledForLocale(AdPlacement.RewShopHint);
+        videoImage.Active = enabled;
+        videoHintBtn.Active = enabled;
+        videoHintText.Active = enabled;
+        if (!enabled) { isVideoTimerMode = false; return; }
+
+        var progress = PlayerProgressManager.inst;
+        isVideoTimerMode = progress.IsVideoHintShopTaked;
+        videoHintBtn.Interactable = !isVideoTimerMode;
+        shownSeconds = -1;
+        if (isVideoTimerMode)
+        {
+            var left = progress.VideoHintShopTimeLeft;
+            timerEnd = GameContext.Current.Clock.LocalNow + left;
+            ShowTimeLeft(left);
+        }
+        else videoHintTimer.Value = Localization.GetText(PhraseKeys.CommonWatchVideo);
+    }
+
+    private void ShowTimeLeft(TimeSpan left)
+    {
+        var whole = (int)left.TotalSeconds;
+        if (whole == shownSeconds) return;
+        shownSeconds = whole;
+        videoHintTimer.Value = FormatTimeLeft(left);
+    }
+
+    private void OnVideoAnswer(bool loaded, bool success)
+    {
+        if (loaded && success)
+        {
+            GiveHints();
+            VideoRewards.ReportVideoViews();
+            AnalyticsController.inst.RegisterHintForVideo(true);
+            return;
+        }
+        if (loaded) return;
+        if (ApplicationController.inst.IsInternetAvailable) GiveHints();
+        else VideoRewards.ShowNoInternet();
+        AnalyticsController.inst.RegisterHintForVideo(false);
+    }
+
+    private void GiveHints()
+    {
+        var progress = PlayerProgressManager.inst;
+        progress.IncreaseHintsAvailible(BuildConfigurator.Instance.Hints.VideoHints);
+        progress.TakeVideoHintShop();
+        Refresh();
+        Close();
+    }
+}

@@ -1,0 +1,123 @@
+using Tessaly.Board;
+using Tessaly.Engine.Audio;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Rendering;
+using Tessaly.Model;
+using Tessaly.Progress;
+using Tessaly.Services;
+using Tessaly.UI;
+
+namespace Tessaly.Tests.Game;
+
+/// <summary>
+/// The whole game built by <see cref="GameScene.Build"/> into a headless host over the shipped resources,
+/// past its start-up and on the main menu. Level files and the catalogue can be replaced per test
+/// (<see cref="Overrides"/>) before the first question reaches the catalogue.
+/// </summary>
+internal sealed class GameViewTestGame
+{
+    public static readonly DateTime Start = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
+
+    public GameViewTestGame(MemoryPrefsStore? prefs = null, string locale = "en_US", int seed = 7, Action<GameViewTestGame>? beforeBuild = null)
+    {
+        Resources = new OverlayResources(new FileResources(new RecordingLog()));
+        beforeBuild?.Invoke(this);
+        Host = new HeadlessHost(localStart: Start, seed: seed, resources: Resources, prefs: prefs ?? new MemoryPrefsStore());
+        PlatformUtils.Use(new PUCommonModuleImplDesktop(locale, _ => null, versionString: "1.0.0"));
+        LaunchSettings.inst.Secrets = BuildSecrets.None;
+        LaunchSettings.inst.ServerHost = "";
+        LaunchSettings.inst.FullScreen = false;
+        ApplicationController.inst.ReachabilityProbe = () => Online;
+        GameScene.Build(Host.Context);
+        Host.RunFor(1f);
+    }
+
+    public HeadlessHost Host { get; }
+    public OverlayResources Resources { get; }
+
+    /// <summary>What the device reports about its network.</summary>
+    public bool Online { get; set; } = true;
+
+    public GameView View => GameView.inst;
+    public GameBoard Board => View.board!;
+    public PlayerProgressManager Progress => PlayerProgressManager.inst;
+    public LevelSerialization Catalogue => LevelSerialization.inst;
+    public MemoryPrefsStore Prefs => Host.Prefs;
+
+    public LevelListItemInfo Level(string fileName) => Catalogue.FindLevelListItemInfoByName(fileName)!;
+
+    /// <summary>Starts a level the way the level map does and lets the fade in finish.</summary>
+    public void Play(string fileName)
+    {
+        Host.MakeCurrent();
+        View.StartGame(Level(fileName), true);
+        Host.RunFor(1f);
+    }
+
+    public BoardHex Tile(int socket) => Board.GetBoardCell(socket).boardHex;
+
+    public HexInfo? Hex(int socket) => Tile(socket).cellInfo?.hexInfo;
+
+    /// <summary>Taps a tile and lets its turn end.</summary>
+    public void TapTile(int socket)
+    {
+        Host.Tap(Tile(socket));
+        Host.RunFor(0.4f);
+    }
+
+    /// <summary>Drags the tile of one socket onto another and lets the fade back end.</summary>
+    public void DragTile(int from, int to)
+    {
+        Host.Drag(Tile(from), Board.GetBoardCell(to));
+        Host.RunFor(0.6f);
+    }
+
+    /// <summary>
+    /// Solves the level on the board as a player would: each socket in turn gets a tile of the kind the
+    /// solution puts there (dragged from wherever one lies), then is tapped until it stands upright.
+    /// </summary>
+    public void SolveByPlaying()
+    {
+        var solution = Board.Level!.solutionCellsInfo!;
+        var done = new bool[solution.Count];
+        for (var i = 0; i < solution.Count; i++)
+        {
+            var wanted = solution[i];
+            if (wanted?.hexInfo is null) continue;
+            if (!(Tile(i).cellInfo?.IsMatchInfo(wanted) ?? false))
+            {
+                var from = -1;
+                for (var k = 0; k < solution.Count && from < 0; k++)
+                    if (k != i && !done[k] && (Tile(k).cellInfo?.IsMatchInfo(wanted) ?? false)) from = k;
+                Assert.True(from >= 0, $"no tile for socket {i}");
+                DragTile(from, i);
+            }
+            done[i] = true;
+            var hex = Hex(i)!;
+            for (var taps = 0; hex.rotationType != RotationType.NoRotate && hex.currentRotation != LineDirectionType.Top && taps < 6; taps++)
+                TapTile(i);
+        }
+        Host.RunFor(0.5f);
+    }
+
+    public bool AudioPlayed(string clipName)
+    {
+        foreach (var (clip, _) in Host.Audio.OneShots) if (clip.Path.Contains(clipName, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public bool Logged(string text) => Host.Log.Contains(text);
+}
+
+/// <summary>Shipped resources with some texts replaced (a test's own level files).</summary>
+internal sealed class OverlayResources(IResources inner) : IResources
+{
+    public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
+
+    public string? LoadText(string path) => Texts.TryGetValue(path, out var text) ? text : inner.LoadText(path);
+    public byte[]? LoadBytes(string path) => inner.LoadBytes(path);
+    public Sprite? LoadSprite(string path) => inner.LoadSprite(path);
+    public FontRef? LoadFont(string path) => inner.LoadFont(path);
+    public SoundClip? LoadSound(string path) => inner.LoadSound(path);
+}
