@@ -98,7 +98,16 @@ public sealed unsafe class DesktopGame
             DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
             _start?.Invoke(context);
             int exitCode = Loop(host, renderer, application);
-            host.Quit();
+            try
+            {
+                host.Quit();
+            }
+            catch (Exception e)
+            {
+                // The preferences are written all the same; the window is still remembered below.
+                _log.Error($"KORVEL, quitting failed: {e}");
+                exitCode = 1;
+            }
             if (!counted) new WindowState(_windowedWidth, _windowedHeight, application.FullScreen).Save(dataFolder, _log);
             return exitCode;
         }
@@ -143,7 +152,9 @@ public sealed unsafe class DesktopGame
             if (shouldPause != paused)
             {
                 paused = shouldPause;
-                host.Pause(paused);
+                // Outside the frame's own guard, so a failing pause handler is caught here: the game goes on.
+                try { host.Pause(paused); }
+                catch (Exception e) { _log.Error($"KORVEL, pausing failed: {e}"); }
             }
 
             DesktopInput.Read(context.Input, layout);
