@@ -29,6 +29,35 @@ public class SceneHostTests
         Assert.Equal(1, prefs.SaveCount);
     }
 
+    private sealed class ThrowingNode : Node
+    {
+        protected internal override void OnApplicationPause(bool paused) => throw new InvalidOperationException("pause");
+        protected internal override void OnApplicationQuit() => throw new InvalidOperationException("quit");
+    }
+
+    private sealed class PauseProbe : Node
+    {
+        public readonly List<bool> Heard = new();
+        protected internal override void OnApplicationPause(bool paused) => Heard.Add(paused);
+    }
+
+    [Fact]
+    public void ANodeThatThrowsOnPauseOrQuitKeepsNeitherTheOtherNodesNorTheSaveFromHappening()
+    {
+        var prefs = new MemoryPrefsStore();
+        var host = new GameHost(GameContext.Create(prefs: prefs), new RecordingRenderer());
+        host.Context.Scene.Root.AddChild(new ThrowingNode());
+        var pause = host.Context.Scene.Root.AddChild(new PauseProbe());
+        var quit = host.Context.Scene.Root.AddChild(new QuitProbe(prefs));
+
+        Assert.Equal("pause", Assert.Throws<InvalidOperationException>(() => host.Pause(true)).Message);
+        Assert.Equal([true], pause.Heard);
+
+        Assert.Equal("quit", Assert.Throws<InvalidOperationException>(() => host.Quit()).Message);
+        Assert.Equal(0, quit.SavesSeenAtQuit);
+        Assert.Equal(1, prefs.SaveCount);
+    }
+
     [Fact]
     public void HttpAnswersAreDeliveredBeforeTheFrameUpdatesSoADelayOfZeroRunsThatFrame()
     {

@@ -14,6 +14,10 @@ public sealed class ArtContext : IDisposable
 
     private readonly SortedDictionary<string, int[]> slices = new(StringComparer.Ordinal);
 
+    // The PNG bytes of every sprite drawn this run, by path: what Load decodes. Reading them back from
+    // the files instead would show the committed (possibly stale or missing) sprites in check mode.
+    private readonly Dictionary<string, byte[]> drawn = new(StringComparer.Ordinal);
+
     public ArtContext(string repoRoot, bool checkOnly = false)
     {
         CheckOnly = checkOnly;
@@ -53,9 +57,9 @@ public sealed class ArtContext : IDisposable
     public void SaveBitmap(string path, SKBitmap bmp, int[]? nineSlice = null)
     {
         var file = Path.Combine(SpritesDir, path.Replace('/', Path.DirectorySeparatorChar) + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         var bytes = EncodePng(bmp);
         Emit(file, bytes);
+        drawn[path] = bytes;
         TotalBytes += bytes.Length;
         Written.Add(path);
         if (nineSlice != null)
@@ -95,11 +99,14 @@ public sealed class ArtContext : IDisposable
         File.WriteAllBytes(file, bytes);
     }
 
-    /// <summary>Loads back a sprite this run wrote (the mock-up and the contact sheet are built from the real files).</summary>
+    /// <summary>
+    /// Decodes a sprite this run drew, from the very bytes it writes (the mock-up and the contact sheet are
+    /// built from the real PNGs, so they show what the game shows).
+    /// </summary>
     public SKBitmap Load(string path)
     {
-        var file = Path.Combine(SpritesDir, path + ".png");
-        return SKBitmap.Decode(file) ?? throw new InvalidOperationException($"ArtGen: cannot read back {file}");
+        if (!drawn.TryGetValue(path, out var bytes)) throw new InvalidOperationException($"ArtGen: Sprites/{path} has not been drawn yet");
+        return SKBitmap.Decode(bytes) ?? throw new InvalidOperationException($"ArtGen: cannot decode Sprites/{path}");
     }
 
     /// <summary>Writes Sprites/slices.json: path → [left, bottom, right, top] in pixels, keys sorted.</summary>

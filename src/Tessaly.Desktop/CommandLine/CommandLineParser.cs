@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tessaly.Desktop.Window;
 using Tessaly.UI;
 
 namespace Tessaly.Desktop.CommandLine;
@@ -46,9 +47,6 @@ public static class CommandLineParser
 
     private static string? Set(Action apply) { apply(); return null; }
 
-    /// <summary>Smallest and largest window side we open with; beyond these no monitor shows a usable window.</summary>
-    public const int MinWindowSide = 64, MaxWindowSide = 16384;
-
     private static bool IsServerUrl(string v) =>
         Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
 
@@ -58,8 +56,7 @@ public static class CommandLineParser
         if (parts.Length != 2) return null;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
-        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide) return null;
-        return (w, h);
+        return WindowState.IsUsableSize(w, h) ? (w, h) : null;
     }
 
     public static ParseResult Parse(IReadOnlyList<string> args)

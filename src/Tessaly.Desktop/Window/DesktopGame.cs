@@ -102,7 +102,16 @@ public sealed unsafe class DesktopGame
             _start?.Invoke(context);
             var tour = _options.TourDirectory is null ? null : new Tessaly.Dev.Tour(context);
             int exitCode = Loop(host, renderer, application, tour);
-            host.Quit();
+            try
+            {
+                host.Quit();
+            }
+            catch (Exception e)
+            {
+                // The preferences are written all the same; the window is still remembered below.
+                _log.Error($"KORVEL, quitting failed: {e}");
+                exitCode = 1;
+            }
             if (!counted) new WindowState(_windowedWidth, _windowedHeight, application.FullScreen).Save(dataFolder, _log);
             return exitCode;
         }
@@ -147,7 +156,9 @@ public sealed unsafe class DesktopGame
             if (shouldPause != paused)
             {
                 paused = shouldPause;
-                host.Pause(paused);
+                // Outside the frame's own guard, so a failing pause handler is caught here: the game goes on.
+                try { host.Pause(paused); }
+                catch (Exception e) { _log.Error($"KORVEL, pausing failed: {e}"); }
             }
 
             // A tour plays its own pointer into the same input the mouse would write.

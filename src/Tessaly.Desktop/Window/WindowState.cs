@@ -12,11 +12,17 @@ public sealed record WindowState(int Width, int Height, bool FullScreen)
 {
     public const string FileName = "window.json";
 
-    /// <summary>Sizes outside this range are not a window anyone left on purpose.</summary>
+    /// <summary>
+    /// Smallest and largest window side we open with, asked for (--size) or remembered: beyond these no
+    /// monitor shows a usable window, and no one left a window that size on purpose.
+    /// </summary>
     public const int MinSide = 64, MaxSide = 16384;
 
+    public static bool IsUsableSize(int width, int height) =>
+        width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
+
     [JsonIgnore]
-    public bool IsPlausible => Width is >= MinSide and <= MaxSide && Height is >= MinSide and <= MaxSide;
+    public bool IsPlausible => IsUsableSize(Width, Height);
 
     public static WindowState? Load(string folder, ILog log)
     {

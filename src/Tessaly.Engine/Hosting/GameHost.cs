@@ -59,6 +59,11 @@ public class GameHost
 
     public void Pause(bool paused) { MakeCurrent(); Context.Scene.BroadcastApplicationPause(paused); }
 
-    /// <summary>Tells every node the game is ending, then writes the preferences.</summary>
-    public void Quit() { MakeCurrent(); Context.Scene.BroadcastApplicationQuit(); Context.Prefs.Save(); }
+    /// <summary>Tells every node the game is ending, then writes the preferences, even when a node threw.</summary>
+    public void Quit()
+    {
+        MakeCurrent();
+        try { Context.Scene.BroadcastApplicationQuit(); }
+        finally { Context.Prefs.Save(); }
+    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Tessaly.Engine.Scene;
 
 /// <summary>
@@ -80,14 +82,24 @@ public sealed class Scene
         _walk.Clear();
     }
 
-    public void BroadcastApplicationPause(bool paused)
-    {
-        foreach (var n in FindAll<Node>(true)) if (!n.IsDestroyed) n.OnApplicationPause(paused);
-    }
+    /// <summary>Tells every node, inactive ones too, that the application is paused or resumed.</summary>
+    public void BroadcastApplicationPause(bool paused) => Broadcast(n => n.OnApplicationPause(paused));
 
-    public void BroadcastApplicationQuit()
+    /// <summary>Tells every node, inactive ones too, that the application quits.</summary>
+    public void BroadcastApplicationQuit() => Broadcast(static n => n.OnApplicationQuit());
+
+    // A node that throws does not keep the nodes after it from hearing the news (each may have progress
+    // to save); the first exception is rethrown once all have been told.
+    private void Broadcast(Action<Node> call)
     {
-        foreach (var n in FindAll<Node>(true)) if (!n.IsDestroyed) n.OnApplicationQuit();
+        ExceptionDispatchInfo? first = null;
+        foreach (var n in FindAll<Node>(true))
+        {
+            if (n.IsDestroyed) continue;
+            try { call(n); }
+            catch (Exception e) { first ??= ExceptionDispatchInfo.Capture(e); }
+        }
+        first?.Throw();
     }
 
     private void Snapshot()

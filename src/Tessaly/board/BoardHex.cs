@@ -63,7 +63,10 @@ public partial class BoardHex : Image,
     /// <summary>The frame shown over a tile on which the dragged tile may be dropped.</summary>
     public readonly Image highlight;
 
-    /// <summary>Where the dragged tile was (canvas space) when its drag began.</summary>
+    /// <summary>
+    /// Where the dragged tile was (canvas space) when its drag began. A refused drop puts it back at the same
+    /// spot through its local position, which stays right even if the window was resized meanwhile.
+    /// </summary>
     public Vector2 StartDragPosition;
 
     /// <summary>The socket that held the dragged tile when its drag began.</summary>
@@ -91,7 +94,7 @@ public partial class BoardHex : Image,
     /// <summary>The board this tile belongs to; it keeps the drag state shared by its tiles.</summary>
     public GameBoard Board => board;
 
-    public BoardSprites Sprites => board.Sprites;
+    public BoardSprites Sprites => sprites;
 
     /// <summary>The tile being dragged on this board, shared by all of its tile views.</summary>
     public BoardHex? draggingHex { get => board.draggingHex; set => board.draggingHex = value; }
@@ -355,7 +358,12 @@ public partial class BoardHex : Image,
         if (!board.isDragging || board.draggingHex is null || ReferenceEquals(board.draggingHex, this)) return;
         if (cellInfo is null) return;
         var hex = cellInfo.hexInfo;
-        if (hex is null || (!hex.@fixed && hex.rotationType != RotationType.RotateNoMove)) highlight.Active = true;
+        if (hex is not null && (hex.@fixed || hex.rotationType == RotationType.RotateNoMove)) return;
+        highlight.Active = true;
+        // The frame is a little larger than the tile: raise its socket so no neighbour covers its rim, then the
+        // dragged tile's socket again so the dragged tile stays on top.
+        Socket?.SetAsLastSibling();
+        board.draggingHex.Socket?.SetAsLastSibling();
     }
 
     public void OnPointerExit(PointerEventData eventData)

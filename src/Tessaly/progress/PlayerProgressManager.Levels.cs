@@ -143,9 +143,6 @@ public sealed partial class PlayerProgressManager
 
     // ---------------------------------------------------------------- reset
 
-    // The seven entries of a stored date (see PrefsUtils).
-    private static readonly string[] DateSuffixes = ["_year", "_month", "_day", "_hour", "_minute", "_second", "_msecond"];
-
     /// <summary>
     /// Takes the player back to a fresh start: completion, boss allowances, saved games, treasures, the
     /// grandmother's positions, the end-of-game and pack notices, the mini-game's best score and the free
@@ -175,16 +172,10 @@ public sealed partial class PlayerProgressManager
         prefs.DeleteKey(PrefsUtils.CircleBestScore);
         prefs.DeleteKey(PrefsUtils.AdvancedPackPopupShown);
         prefs.DeleteKey(PrefsUtils.VideoHintsCount);
-        DeleteDate(PrefsUtils.VideoHintShopUsedDayKey);
-        DeleteDate(PrefsUtils.VideoHintGameUsedDayKey);
+        PrefsUtils.DeleteDateTime(PrefsUtils.VideoHintShopUsedDayKey);
+        PrefsUtils.DeleteDateTime(PrefsUtils.VideoHintGameUsedDayKey);
 
         RefreshAvailableLevels();
         OnProgressResetted?.Invoke();
-    }
-
-    private static void DeleteDate(string key)
-    {
-        var prefs = Prefs;
-        foreach (var suffix in DateSuffixes) prefs.DeleteKey(key + suffix);
     }
 }

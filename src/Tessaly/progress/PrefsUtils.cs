@@ -47,6 +47,7 @@ public static class PrefsUtils
     private const string Minute = "_minute";
     private const string Second = "_second";
     private const string Millisecond = "_msecond";
+    private static readonly string[] DateEntries = [Year, Month, Day, Hour, Minute, Second, Millisecond];
 
     private static IPrefsStore Prefs => GameContext.Current.Prefs;
 
@@ -78,6 +79,13 @@ public static class PrefsUtils
             || hour is < 0 or > 23 || minute is < 0 or > 59 || second is < 0 or > 59 || millisecond is < 0 or > 999)
             return DateTime.MinValue;
         return new DateTime(year, month, day, hour, minute, second, millisecond, DateTimeKind.Local);
+    }
+
+    /// <summary>Removes all seven entries of a stored date.</summary>
+    public static void DeleteDateTime(string key)
+    {
+        var prefs = Prefs;
+        foreach (var entry in DateEntries) prefs.DeleteKey(key + entry);
     }
 
     /// <summary>A date counts as stored as soon as its minute entry exists; the other six are not tested.</summary>

@@ -65,6 +65,8 @@ public class DragTests
         host.RunFor(0.3f);
         Assert.Equal(BoardHex.DRAG_ALPHA, dragged.Alpha, 3);
         Assert.True(game.Hex(6).highlight.Active); // an empty socket takes it
+        Assert.Same(game.Cell(6), game.Board.cellsContainer.Children[^2]); // its frame above the neighbours,
+        Assert.Same(game.Cell(3), game.Board.cellsContainer.Children[^1]); // the dragged tile above all
         host.PointerMove(host.ScreenCenterOf(game.Hex(0)));
         Assert.False(game.Hex(6).highlight.Active);
         Assert.True(game.Hex(0).highlight.Active); // so does a tile that moves
