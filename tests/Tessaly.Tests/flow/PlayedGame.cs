@@ -21,10 +21,10 @@ internal sealed class PlayedGame
 
     /// <param name="prefs">The store of an earlier run, to start the game again on the same progress.</param>
     /// <param name="beforeBuild">Runs on the fresh host before the game is built (to seed the store).</param>
-    public PlayedGame(IPrefsStore? prefs = null, Action<HeadlessHost>? beforeBuild = null)
+    public PlayedGame(IPrefsStore? prefs = null, Action<HeadlessHost>? beforeBuild = null, int screenWidth = 1080, int screenHeight = 1920)
     {
         // One resource loader per game: the loader's cache is not shared across threads, and test classes run in parallel.
-        Host = new HeadlessHost(resources: new FileResources(new RecordingLog()), prefs: prefs);
+        Host = new HeadlessHost(screenWidth, screenHeight, resources: new FileResources(new RecordingLog()), prefs: prefs);
         PlatformUtils.Use(new PUCommonModuleImplDesktop("en_US", _ => null, versionString: "1.0.0"));
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";

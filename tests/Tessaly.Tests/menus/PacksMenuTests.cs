@@ -24,6 +24,19 @@ public class PacksMenuTests
         Assert.Equal("Packs", game.Packs.HeaderText.Value);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 0.85f, 1080f)]
+    [InlineData(1536, 2048, 0.6375f, 1440f)]
+    public void Pack_tiles_and_level_buttons_fit_the_screens_shape(int width, int height, float tileScale, float canvasWidth)
+    {
+        var game = new PlayedGame(screenWidth: width, screenHeight: height);
+        game.OpenMap("pack1");
+
+        Assert.Equal(tileScale, game.PackTile("pack1").LocalScale.X, 0.001f);
+        Assert.Equal(canvasWidth / 5, game.Map.width, 2);
+        Assert.True(game.Host.CanTap(game.LevelButton("1-1")));
+    }
+
     [Fact]
     public void Tapping_the_closed_advanced_pack_explains_it_and_its_one_button_closes()
     {
