@@ -61,9 +61,6 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{\"hints\": 3, \"sou")]          // truncated by a crash
     [InlineData("\u0000\u0000garbage")]
     [InlineData("[1, 2, 3]")]                    // not an object
-    [InlineData("{\"hints\": 2.5}")]             // not an integer
-    [InlineData("{\"hints\": 4000000000}")]      // beyond 32 bits
-    [InlineData("{\"flags\": [1]}")]
     public void AnUnreadableFileIsSetAsideAndTheStoreStartsFromDefaults(string content)
     {
         Directory.CreateDirectory(_folder);
@@ -82,6 +79,36 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("hints", 1);
         store.Save();
         Assert.Equal(1, Open().GetInt("hints"));
+    }
+
+    [Theory]
+    [InlineData("2.5")]          // not an integer
+    [InlineData("4000000000")]   // beyond 32 bits
+    [InlineData("[1]")]          // a list
+    [InlineData("true")]
+    public void AnOddValueIsLeftOutAndEverythingElseIsKept(string odd)
+    {
+        Directory.CreateDirectory(_folder);
+        string content = "{\"hints\": 3, \"odd\": " + odd + ", \"level_completed_1-1\": 1, \"name\": \"x\"}";
+        File.WriteAllText(PrefsFile, content);
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("hints"));
+        Assert.Equal(1, store.GetInt("level_completed_1-1"));
+        Assert.Equal("x", store.GetString("name"));
+        Assert.False(store.HasKey("odd"));
+        string aside = PrefsFile + ".corrupt-20260304-050607";
+        Assert.Equal(content, File.ReadAllText(aside)); // the file as it was is kept
+        var line = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("\"odd\"", line.Message);
+        Assert.Contains("prefs.json.corrupt-20260304-050607", line.Message);
+
+        store.SetInt("hints", 4);
+        store.Save();
+        var reopened = Open();
+        Assert.Equal(4, reopened.GetInt("hints"));
+        Assert.Equal(1, reopened.GetInt("level_completed_1-1"));
     }
 
     [Fact]

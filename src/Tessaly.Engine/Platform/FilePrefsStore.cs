@@ -7,7 +7,10 @@ namespace Tessaly.Engine.Platform;
 /// <see cref="Save"/> writes a temporary file beside it, flushes it to the disk and renames it over the
 /// old one, so a crash leaves either the old file or the new one, never half of one. A file that cannot
 /// be read as such an object is kept aside as <c>prefs.json.corrupt-yyyyMMdd-HHmmss</c> and the store
-/// starts empty. When the folder cannot be written the store says so once and keeps working in memory.
+/// starts empty. An object whose values are mostly fine (one edited by hand to hold a fraction or a list,
+/// say) keeps every integer and string: only the odd values are dropped, and a copy of the file as it was
+/// is kept beside it under the same corrupt- name. When the folder cannot be written the store says so
+/// once and keeps working in memory.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
@@ -123,15 +126,25 @@ public sealed class FilePrefsStore : IPrefsStore
             return;
         }
 
-        var problem = Parse(text);
-        if (problem is null) return;
-        _values.Clear();
-        SetAside(problem);
+        var problem = Parse(text, out var dropped);
+        if (problem is not null)
+        {
+            _values.Clear();
+            SetAside(problem);
+        }
+        else if (dropped is not null)
+        {
+            KeepCopy(dropped);
+        }
     }
 
-    /// <summary>Fills the values from the file's text; returns what is wrong with it, or null.</summary>
-    private string? Parse(string text)
+    /// <summary>
+    /// Fills the values from the file's text. Returns what makes the whole file unreadable, or null; the
+    /// keys whose values were neither integers nor strings (and so were left out) come back in dropped.
+    /// </summary>
+    private string? Parse(string text, out List<string>? dropped)
     {
+        dropped = null;
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -141,7 +154,7 @@ public sealed class FilePrefsStore : IPrefsStore
                 var value = property.Value;
                 if (value.ValueKind == JsonValueKind.String) _values[property.Name] = value.GetString()!;
                 else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) _values[property.Name] = i;
-                else return $"the value of \"{property.Name}\" is neither a 32-bit integer nor a string";
+                else (dropped ??= new List<string>()).Add(property.Name);
             }
             return null;
         }
@@ -151,11 +164,35 @@ public sealed class FilePrefsStore : IPrefsStore
         }
     }
 
-    private void SetAside(string problem)
+    /// <summary>Keeps the file as it was beside the store, since the next save leaves out the dropped values.</summary>
+    private void KeepCopy(List<string> dropped)
+    {
+        string keys = "\"" + string.Join("\", \"", dropped) + "\"";
+        string aside = AsideName();
+        try
+        {
+            File.Copy(FilePath, aside);
+            _log.Error($"{LogPrefix}{FilePath}: the values of {keys} are neither 32-bit integers nor strings and were left out; "
+                + $"everything else was kept. The file as it was is kept as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{LogPrefix}{FilePath}: the values of {keys} are neither 32-bit integers nor strings and were left out; "
+                + $"everything else was kept. The file could not be copied aside ({e.Message})");
+        }
+    }
+
+    private string AsideName()
     {
         string stamp = _now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = FilePath + ".corrupt-" + stamp;
         for (int n = 1; File.Exists(aside); n++) aside = FilePath + ".corrupt-" + stamp + "-" + n;
+        return aside;
+    }
+
+    private void SetAside(string problem)
+    {
+        string aside = AsideName();
         try
         {
             File.Move(FilePath, aside);
