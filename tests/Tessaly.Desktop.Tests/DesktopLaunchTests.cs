@@ -34,16 +34,36 @@ public class DesktopLaunchTests
         Assert.Null(LaunchSettings.inst.LocaleOverride);
     }
 
-    [Fact]
-    public void TheLevelFlagOpensTheBoardScreenOnThatLevel()
+    private static HeadlessHost ShippedGameHost()
     {
         var host = new HeadlessHost(resources: new FileResources(new RecordingLog(), Path.Combine(AppContext.BaseDirectory, "Resources")));
-        DesktopLaunch.FirstScreen(CommandLineParser.Parse(["--level", "N5"]).Options)(host.Context);
-        host.Step();
+        host.MakeCurrent();
+        LaunchSettings.inst.ServerHost = "";
+        return host;
+    }
 
-        var screen = Assert.Single(host.Scene.FindAll<Tessaly.Board.BoardPlayground>(false));
-        Assert.Equal(7, screen.Board.CellCount);
-        Assert.Empty(host.Scene.FindAll<Tessaly.UI.MainMenu>(true));
+    [Fact]
+    public void TheLevelFlagStartsThatLevelInTheOneRealGameView()
+    {
+        var host = ShippedGameHost();
+        DesktopLaunch.FirstScreen(CommandLineParser.Parse(["--level", "N5"]).Options)(host.Context);
+        host.RunFor(2f);
+
+        var game = Assert.Single(host.Scene.FindAll<Tessaly.Board.GameView>(true));
+        Assert.Same(game, Tessaly.UI.ViewManager.inst.CurrentView);
+        Assert.Equal(7, game.board!.CellCount);
+        Assert.True(host.CanTap(game.pauseButton));
+    }
+
+    [Fact]
+    public void AnUnknownLevelNameLeavesTheMainMenuWithALogLine()
+    {
+        var host = ShippedGameHost();
+        DesktopLaunch.FirstScreen(CommandLineParser.Parse(["--level", "Z99"]).Options)(host.Context);
+        host.RunFor(2f);
+
+        Assert.IsType<Tessaly.UI.MainMenu>(Tessaly.UI.ViewManager.inst.CurrentView);
+        Assert.True(host.Log.Contains("there is no level \"Z99\" in the catalogue; staying on the main menu"));
     }
 
     [Fact]

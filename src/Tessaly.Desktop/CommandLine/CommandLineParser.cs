@@ -36,7 +36,7 @@ public static class CommandLineParser
             (o, v) => { o.TourDirectory = v; return null; }),
         new("--smoke", null, "draw a Latin, Cyrillic and Japanese caption over every frame (font check for CI)",
             (o, _) => { o.Smoke = true; return null; }),
-        new("--level", "NAME", "open the board screen on one level file, e.g. N5 or M29 (for trying levels)",
+        new("--level", "NAME", "start the game on one level by file name, e.g. N5 or M29 (for trying levels)",
             (o, v) => Model.LevelSerialization.IsSafeFileName(v) ? Set(() => o.Level = v) : $"--level expects a level file name such as N5, not '{v}'"),
         new("--help", null, "show this text and exit",
             (o, _) => { o.ShowHelp = true; return null; }),

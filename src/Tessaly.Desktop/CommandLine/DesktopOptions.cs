@@ -33,7 +33,7 @@ public sealed class DesktopOptions
     /// <summary>A run that goes by itself at a fixed step (frame count, screenshot or tour), not one a player plays.</summary>
     public bool IsScripted => Frames is not null || TourDirectory is not null;
 
-    /// <summary>A level file name such as "N5": the run opens the bare board screen on it instead of the game's first screen.</summary>
+    /// <summary>A level file name such as "N5": the game starts that level in its game screen once the main menu is up.</summary>
     public string? Level { get; set; }
 
     public bool ShowHelp { get; set; }

@@ -1,4 +1,3 @@
-using Tessaly.Board;
 using Tessaly.Desktop.CommandLine;
 using Tessaly.Engine.Hosting;
 using Tessaly.Services;
@@ -17,13 +16,12 @@ public static class DesktopLaunch
         if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
     }
 
-    /// <summary>What the run shows first: the bare board screen for --level, otherwise the whole game.</summary>
+    /// <summary>Builds the whole game; --level then starts that level in the game screen once the main menu is up.</summary>
     public static Action<GameContext> FirstScreen(DesktopOptions options) =>
-        options.Level is { } level
-            ? context => BoardPlayground.Create(context, level)
-            : context =>
-            {
-                GameScene.Build(context);
-                if (options.Demo is { } demo) DeveloperDemo.Schedule(demo);
-            };
+        context =>
+        {
+            GameScene.Build(context);
+            if (options.Level is { } level) LevelShortcut.Schedule(level);
+            if (options.Demo is { } demo) DeveloperDemo.Schedule(demo);
+        };
 }

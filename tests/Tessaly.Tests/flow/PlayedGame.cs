@@ -21,7 +21,9 @@ internal sealed class PlayedGame
 
     /// <param name="prefs">The store of an earlier run, to start the game again on the same progress.</param>
     /// <param name="beforeBuild">Runs on the fresh host before the game is built (to seed the store).</param>
-    public PlayedGame(IPrefsStore? prefs = null, Action<HeadlessHost>? beforeBuild = null, int screenWidth = 1080, int screenHeight = 1920)
+    /// <param name="afterBuild">Runs once the game is built, before its first frame (as the desktop's start flags do).</param>
+    public PlayedGame(IPrefsStore? prefs = null, Action<HeadlessHost>? beforeBuild = null, int screenWidth = 1080, int screenHeight = 1920,
+        Action<HeadlessHost>? afterBuild = null)
     {
         // One resource loader per game: the loader's cache is not shared across threads, and test classes run in parallel.
         Host = new HeadlessHost(screenWidth, screenHeight, resources: new FileResources(new RecordingLog()), prefs: prefs);
@@ -31,6 +33,7 @@ internal sealed class PlayedGame
         LaunchSettings.inst.FullScreen = false;
         beforeBuild?.Invoke(Host);
         GameScene.Build(Host.Context);
+        afterBuild?.Invoke(Host);
         Host.RunFor(ViewChange);
     }
 
