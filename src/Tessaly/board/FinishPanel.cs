@@ -386,12 +386,8 @@ public sealed class FinishPanel : Group, IOverlay
         leaving = true;
         AdsController.inst.ShowFSAd(_ =>
         {
-            if (CheckTreasurePopupScheduled())
-            {
-                leaving = false;
-                return;
-            }
-            view.StartNextGame();
+            // A pending announcement, or a next level that cannot be loaded, keeps the panel's buttons working.
+            if (CheckTreasurePopupScheduled() || !view.StartNextGame()) leaving = false;
         }, AdPlacement.FSBetweenLevels);
     }
 

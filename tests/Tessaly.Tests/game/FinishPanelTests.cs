@@ -156,4 +156,25 @@ public sealed class FinishPanelTests
         game.Host.RunFor(1f);
         Assert.Equal("1-2", game.View.currentLevel!.title);
     }
+
+    [Fact]
+    public void ANextLevelThatCannotBeLoadedLeavesTheFinishPanelWorking()
+    {
+        var game = new GameViewTestGame(beforeBuild: g => g.Resources.Texts["Levels/N2"] = "{ not a level");
+        game.Play("N1");
+        game.SolveByPlaying();
+        game.Host.RunFor(FinishPanel.SHOWING_SPEED);
+        var finish = game.View.finishPanel;
+
+        game.Host.Tap(finish.NextGameBtn);
+        game.Host.RunFor(1f);
+        Assert.True(game.Logged("cannot be started"));
+        Assert.Equal("1-1", game.View.currentLevel!.title);
+        Assert.True(finish.isActive());
+
+        // The player is not stuck: the menu button still leads to the level map.
+        game.Host.Tap(finish.MenuBtn);
+        game.Host.RunFor(1.5f);
+        Assert.Same(LevelsMenuView.inst, ViewManager.inst.CurrentView);
+    }
 }
