@@ -127,20 +127,7 @@ public sealed class GameVideoHintButton : RectNode
     /// <summary>"mm:ss" of the time left; any hours are not shown.</summary>
     public static string FormatTimeLeft(TimeSpan left) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
 
-    private void OnVideoAnswer(bool loaded, bool success)
-    {
-        if (loaded && success)
-        {
-            GiveVideoHint();
-            VideoRewards.ReportVideoViews();
-            AnalyticsController.inst.RegisterHintForVideo(true);
-            return;
-        }
-        if (loaded) return; // closed before the reward: nothing, and no cooldown
-        if (ApplicationController.inst.IsInternetAvailable) GiveVideoHint();
-        else VideoRewards.ShowNoInternet();
-        AnalyticsController.inst.RegisterHintForVideo(false);
-    }
+    private void OnVideoAnswer(bool loaded, bool success) => VideoRewards.Answer(loaded, success, GiveVideoHint);
 
     private void GiveVideoHint()
     {

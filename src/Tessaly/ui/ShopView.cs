@@ -146,20 +146,7 @@ public sealed class ShopView : View
         videoHintTimer.Value = FormatTimeLeft(left);
     }
 
-    private void OnVideoAnswer(bool loaded, bool success)
-    {
-        if (loaded && success)
-        {
-            GiveHints();
-            VideoRewards.ReportVideoViews();
-            AnalyticsController.inst.RegisterHintForVideo(true);
-            return;
-        }
-        if (loaded) return;
-        if (ApplicationController.inst.IsInternetAvailable) GiveHints();
-        else VideoRewards.ShowNoInternet();
-        AnalyticsController.inst.RegisterHintForVideo(false);
-    }
+    private void OnVideoAnswer(bool loaded, bool success) => VideoRewards.Answer(loaded, success, GiveHints);
 
     private void GiveHints()
     {
