@@ -28,7 +28,7 @@ public sealed class ShopView : View
 
     public ShopView() : base(nameof(ShopView))
     {
-        var font = ApplicationController.inst.ActualFont;
+        var font = UiFactory.Font;
 
         backButton = GameArt.Button(this, "backButton", "ui/backButton", "ui/backButtonPressed", new Vector2(0, 1), new Vector2(120, -130));
         backButton.OnClick += Close;
