@@ -207,7 +207,7 @@ public class GameView : View, IGameInPlay
         currentLevel ??= Catalogue.FindLevelListItemInfoByName(levelInfo.fileName);
         var progress = Progress;
         progress.IsBossMode = currentLevel?.boss ?? false;
-        ViewManager.inst.HidePopup(pausePanel);
+        pausePanel.CloseAtOnce();
         currentLevelInfo = levelInfo;
         DisableAllHints();
         VideoHintButton.UpdateButtonState();
@@ -301,6 +301,8 @@ public class GameView : View, IGameInPlay
         Screens?.RefillLevel(currentLevel);
 
         GameInProgress = false;
+        // A pause opened while the solving move ended would cover the finish and bring the banner back.
+        pausePanel.CloseAtOnce();
         DisableAllHints();
         AudioController.inst.PlaySound(SoundType.LevelCompleted);
         AdsController.inst.StopBannerAd();
