@@ -66,6 +66,9 @@ public sealed class FinishPanel : Group, IOverlay
     private bool leaving;
     private Vector2 tutArrowRest;
 
+    // The endless motions (the shines' turns, the arrow's bob): stopped while the panel is out of sight.
+    private Tween? trophySpin, chestSpin, arrowBob;
+
     public FinishPanel(GameView view) : base(nameof(FinishPanel))
     {
         this.view = view;
@@ -245,7 +248,43 @@ public sealed class FinishPanel : Group, IOverlay
         trophyShine.Alpha = ShineAlpha;
         Tweens.Scale(trophy, 1f, TrophyPopSeconds, Ease.OutBack);
         Tweens.Scale(trophyShine, 1f, TrophyPopSeconds, Ease.OutCubic);
-        Tweens.Rotate(trophyShine, 360f, ShineTurnSeconds).SetRelative().SetLoops(-1, LoopType.Restart);
+        SpinTrophyShine();
+    }
+
+    private void SpinTrophyShine() =>
+        trophySpin = WhileInSight(Tweens.Rotate(trophyShine, 360f, ShineTurnSeconds).SetRelative().SetLoops(-1, LoopType.Restart));
+
+    private void SpinChestShine() =>
+        chestSpin = WhileInSight(Tweens.Rotate(treasuryShine, 360f, 80f).SetRelative().SetLoops(-1, LoopType.PingPong));
+
+    private void BobArrow()
+    {
+        tutArrow.AnchoredPosition = tutArrowRest;
+        arrowBob = WhileInSight(Tweens.AnchoredMove(tutArrow, tutArrowRest - new Vector2(0, 40), 1f).SetLoops(-1, LoopType.PingPong));
+    }
+
+    // The prize's steps run on while the treasury or the level map is shown; a motion they start there
+    // waits (stopped, its handle kept) until the panel is back in sight.
+    private Tween WhileInSight(Tween motion)
+    {
+        if (!ActiveInHierarchy) motion.Kill();
+        return motion;
+    }
+
+    // Out of sight (the treasury, the level map over a finished level) nothing is there to watch turning.
+    protected override void OnDisable()
+    {
+        trophySpin?.Kill();
+        chestSpin?.Kill();
+        arrowBob?.Kill();
+    }
+
+    // Back in sight: the motions stopped on the way out start again (a motion ended on purpose has no handle).
+    protected override void OnEnable()
+    {
+        if (trophySpin is { IsActive: false }) SpinTrophyShine();
+        if (chestSpin is { IsActive: false }) SpinChestShine();
+        if (arrowBob is { IsActive: false }) BobArrow();
     }
 
     private static void ShowText(Text text)
@@ -302,7 +341,7 @@ public sealed class FinishPanel : Group, IOverlay
 
     private void EndPrize(LevelListItemInfo level)
     {
-        Tweens.Rotate(treasuryShine, 360f, 80f).SetRelative().SetLoops(-1, LoopType.PingPong);
+        SpinChestShine();
         foreach (var picture in new[] { prizeImage, prizeShine })
         {
             Tweens.Kill(picture);
@@ -322,13 +361,13 @@ public sealed class FinishPanel : Group, IOverlay
         if (GameContext.Current.Prefs.HasKey(PrefsUtils.TreasuryOpened)) return;
         tutorial.Active = true;
         Tweens.Kill(tutArrow);
-        tutArrow.AnchoredPosition = tutArrowRest;
-        Tweens.AnchoredMove(tutArrow, tutArrowRest - new Vector2(0, 40), 1f).SetLoops(-1, LoopType.PingPong);
+        BobArrow();
     }
 
     public void CloseTreasureTutorial()
     {
         Tweens.Kill(tutArrow);
+        arrowBob = null;
         tutorial.Active = false;
     }
 
@@ -386,12 +425,8 @@ public sealed class FinishPanel : Group, IOverlay
         leaving = true;
         AdsController.inst.ShowFSAd(_ =>
         {
-            if (CheckTreasurePopupScheduled())
-            {
-                leaving = false;
-                return;
-            }
-            view.StartNextGame();
+            // A pending announcement, or a next level that cannot be loaded, keeps the panel's buttons working.
+            if (CheckTreasurePopupScheduled() || !view.StartNextGame()) leaving = false;
         }, AdPlacement.FSBetweenLevels);
     }
 
@@ -452,6 +487,7 @@ public sealed class FinishPanel : Group, IOverlay
         Tweens.Kill(this);
         foreach (var node in new RectNode[] { LeftPanel, RightPanel, headerText, congratulationsText, trophy, trophyShine, TreasuryPanel, prizeImage, prizeShine, treasuryShine, tutArrow })
             Tweens.Kill(node);
+        trophySpin = chestSpin = arrowBob = null;
         if (originalPositionLeftPanel != default || originalPositionRightPanel != default)
         {
             LeftPanel.AnchoredPosition = originalPositionLeftPanel;

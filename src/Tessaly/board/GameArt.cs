@@ -17,7 +17,8 @@ public static class GameArt
     /// <summary>The sprite "Sprites/" + path, or null (logged; a plain rectangle is drawn) when it is missing.</summary>
     public static Sprite? Sprite(string path) => UiFactory.LoadSprite(path);
 
-    public static FontRef Font => ApplicationController.inst.ActualFont;
+    /// <summary>The font of every screen text (the one <see cref="UiFactory.Font"/> gives the menus).</summary>
+    public static FontRef Font => UiFactory.Font;
 
     /// <summary>
     /// A picture whose sprite is missing draws nothing rather than a blank quad (the loader has logged it);

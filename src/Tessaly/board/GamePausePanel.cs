@@ -77,6 +77,12 @@ public sealed class GamePausePanel : PopupBase, IOverlay
         ViewManager.inst.ShowView(TreasuryView.inst, false);
     }
 
+    /// <summary>Gone at once, with no action and no banner: the level under it has ended or is replaced.</summary>
+    public void CloseAtOnce()
+    {
+        if (Active) PopupBaseUtils.DisappearImmediate(this, background, tint);
+    }
+
     protected override void OnBackgroundTap() => Close();
 
     private void Leave(Action afterClose)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
 using Tessaly.Progress;
@@ -24,10 +23,8 @@ public sealed class GameVideoHintButton : RectNode
     private bool isHintActive;
     private GameHintButton? subscribedStockButton;
 
-    // The countdown runs against a fixed end moment, so a frame reads only the clock (no store reads, no text
-    // unless the shown second changes).
-    private DateTime timerEnd;
-    private int shownSeconds = -1;
+    // Against a fixed end moment: a frame reads no store.
+    private readonly CountdownLabel countdown;
 
     /// <summary>Raised with the new value whenever <see cref="IsHintActive"/> changes.</summary>
     public event Action<bool>? HintActiveStateChanged;
@@ -65,6 +62,7 @@ public sealed class GameVideoHintButton : RectNode
         hintTimerText.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         hintTimerText.AnchoredPosition = new Vector2(0, 42);
         hintTimerText.Value = Localization.GetText(PhraseKeys.CommonAd);
+        countdown = new CountdownLabel(hintTimerText, FormatTimeLeft);
     }
 
     protected override void OnStart()
@@ -114,33 +112,13 @@ public sealed class GameVideoHintButton : RectNode
 
     protected override void OnUpdate(float dt)
     {
-        if (mode != GameVideoHintButtonMode.Timer) return;
-        var left = timerEnd - GameContext.Current.Clock.LocalNow;
-        if (left <= TimeSpan.Zero)
-        {
-            EnterHintMode();
-            return;
-        }
-        ShowTimeLeft(left);
+        if (mode == GameVideoHintButtonMode.Timer && !countdown.Tick()) EnterHintMode();
     }
 
     /// <summary>"mm:ss" of the time left; any hours are not shown.</summary>
     public static string FormatTimeLeft(TimeSpan left) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
 
-    private void OnVideoAnswer(bool loaded, bool success)
-    {
-        if (loaded && success)
-        {
-            GiveVideoHint();
-            VideoRewards.ReportVideoViews();
-            AnalyticsController.inst.RegisterHintForVideo(true);
-            return;
-        }
-        if (loaded) return; // closed before the reward: nothing, and no cooldown
-        if (ApplicationController.inst.IsInternetAvailable) GiveVideoHint();
-        else VideoRewards.ShowNoInternet();
-        AnalyticsController.inst.RegisterHintForVideo(false);
-    }
+    private void OnVideoAnswer(bool loaded, bool success) => VideoRewards.Answer(loaded, success, GiveVideoHint);
 
     private void GiveVideoHint()
     {
@@ -151,26 +129,15 @@ public sealed class GameVideoHintButton : RectNode
     private void EnterTimerMode(TimeSpan left)
     {
         mode = GameVideoHintButtonMode.Timer;
-        timerEnd = GameContext.Current.Clock.LocalNow + left;
-        shownSeconds = -1;
-        ShowTimeLeft(left);
+        countdown.Start(left);
         ApplyLook();
     }
 
     private void EnterHintMode()
     {
         mode = GameVideoHintButtonMode.Hint;
-        shownSeconds = -1;
         hintTimerText.Value = Localization.GetText(PhraseKeys.CommonAd);
         ApplyLook();
-    }
-
-    private void ShowTimeLeft(TimeSpan left)
-    {
-        var whole = (int)left.TotalSeconds;
-        if (whole == shownSeconds) return;
-        shownSeconds = whole;
-        hintTimerText.Value = FormatTimeLeft(left);
     }
 
     private void ApplyLook()

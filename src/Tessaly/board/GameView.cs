@@ -168,9 +168,9 @@ public class GameView : View, IGameInPlay
     /// <summary>
     /// Starts <paramref name="level"/>: its saved game when it has one, else its file (a boss level then gets
     /// its full hint allowance). <paramref name="fromAnotherView"/>: the view fades in, and the boss popup
-    /// waits until it has appeared.
+    /// waits until it has appeared. False when the level cannot be loaded: nothing changes then.
     /// </summary>
-    public void StartGame(LevelListItemInfo level, bool fromAnotherView)
+    public bool StartGame(LevelListItemInfo level, bool fromAnotherView)
     {
         ArgumentNullException.ThrowIfNull(level);
         var fileName = level.fileName ?? "";
@@ -184,7 +184,7 @@ public class GameView : View, IGameInPlay
             {
                 // The catalogue has logged why; the player stays where they are instead of on an empty board.
                 GameContext.Current.Log.Error(LogPrefix + $"level {level.title} ({fileName}) cannot be started");
-                return;
+                return false;
             }
             if (level.boss) progress.ResetBossHints(fileName);
         }
@@ -199,6 +199,7 @@ public class GameView : View, IGameInPlay
         if (level.title is { } title && !progress.IsLevelCompleted(title))
             AnalyticsController.inst.RegisterLevelStarted(title, Catalogue.GetLevelTotalNumber(level), continued);
         if (!fromAnotherView) ShowBossPopup();
+        return true;
     }
 
     private void InternalStartGame(LevelInfo levelInfo)
@@ -206,7 +207,7 @@ public class GameView : View, IGameInPlay
         currentLevel ??= Catalogue.FindLevelListItemInfoByName(levelInfo.fileName);
         var progress = Progress;
         progress.IsBossMode = currentLevel?.boss ?? false;
-        ViewManager.inst.HidePopup(pausePanel);
+        pausePanel.CloseAtOnce();
         currentLevelInfo = levelInfo;
         DisableAllHints();
         VideoHintButton.UpdateButtonState();
@@ -256,17 +257,21 @@ public class GameView : View, IGameInPlay
         return currentLevel is null || masterLevels is not { Count: > 0 } || !ReferenceEquals(masterLevels[^1], currentLevel);
     }
 
-    /// <summary>Starts the level after the current one; with none, back to the level map.</summary>
-    public void StartNextGame()
+    /// <summary>
+    /// Starts the level after the current one; with none, back to the level map. False when the next level
+    /// cannot be loaded and the player stays where they are.
+    /// </summary>
+    public bool StartNextGame()
     {
         if (ReferenceEquals(LevelPack, Catalogue.MasterDemoPack))
         {
             ShowPacksMenu();
-            return;
+            return true;
         }
         var next = Catalogue.FindNextLevelTo(currentLevel, false);
-        if (next is null) ShowLevelMapOfLevel();
-        else StartGame(next, false);
+        if (next is not null) return StartGame(next, false);
+        ShowLevelMapOfLevel();
+        return true;
     }
 
     // ------------------------------------------------------------------ finishing
@@ -296,6 +301,8 @@ public class GameView : View, IGameInPlay
         Screens?.RefillLevel(currentLevel);
 
         GameInProgress = false;
+        // A pause opened while the solving move ended would cover the finish and bring the banner back.
+        pausePanel.CloseAtOnce();
         DisableAllHints();
         AudioController.inst.PlaySound(SoundType.LevelCompleted);
         AdsController.inst.StopBannerAd();

@@ -97,10 +97,12 @@ public sealed class LevelsMenuView : View, IGameScreens
         if (currentPack is not null) Refill();
     }
 
-    /// <summary>Puts a pack on the map.</summary>
+    /// <summary>Puts a pack on the map. A map in sight is drawn now; a hidden one when it is next shown.</summary>
     public void InitByPack(PackInfo pack)
     {
         currentPack = pack;
+        // Every show refills the whole map, so filling a hidden one here would only be thrown away.
+        if (!ActiveInHierarchy) return;
         FillLevels();
         SetupHeader();
     }

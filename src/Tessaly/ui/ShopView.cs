@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tessaly.Board;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
@@ -21,8 +20,7 @@ public sealed class ShopView : View
     public Image videoImage = null!;
     public bool isVideoTimerMode;
 
-    private DateTime timerEnd;
-    private int shownSeconds = -1;
+    private readonly CountdownLabel countdown;
 
     public static ShopView inst => Singleton<ShopView>.inst;
 
@@ -30,7 +28,7 @@ public sealed class ShopView : View
 
     public ShopView() : base(nameof(ShopView))
     {
-        var font = ApplicationController.inst.ActualFont;
+        var font = UiFactory.Font;
 
         backButton = GameArt.Button(this, "backButton", "ui/backButton", "ui/backButtonPressed", new Vector2(0, 1), new Vector2(120, -130));
         backButton.OnClick += Close;
@@ -62,6 +60,7 @@ public sealed class ShopView : View
         GameArt.HideIfMissing(videoHintBtn);
         videoHintTimer = GameArt.Label(videoHintBtn, "videoHintTimer", 64, Color.White, new Vector2(460, 110));
         foreach (var t in new[] { headerText, hintsText, videoHintText, videoHintTimer }) t.Font = font;
+        countdown = new CountdownLabel(videoHintTimer, FormatTimeLeft);
     }
 
     protected override void OnStart() => Refresh();
@@ -97,14 +96,7 @@ public sealed class ShopView : View
 
     protected override void OnUpdate(float dt)
     {
-        if (!isVideoTimerMode) return;
-        var left = timerEnd - GameContext.Current.Clock.LocalNow;
-        if (left <= TimeSpan.Zero)
-        {
-            RefreshVideoHint();
-            return;
-        }
-        ShowTimeLeft(left);
+        if (isVideoTimerMode && !countdown.Tick()) RefreshVideoHint();
     }
 
     /// <summary>"hh:mm:ss" of the time left.</summary>
@@ -128,38 +120,11 @@ public sealed class ShopView : View
         var progress = PlayerProgressManager.inst;
         isVideoTimerMode = progress.IsVideoHintShopTaked;
         videoHintBtn.Interactable = !isVideoTimerMode;
-        shownSeconds = -1;
-        if (isVideoTimerMode)
-        {
-            var left = progress.VideoHintShopTimeLeft;
-            timerEnd = GameContext.Current.Clock.LocalNow + left;
-            ShowTimeLeft(left);
-        }
+        if (isVideoTimerMode) countdown.Start(progress.VideoHintShopTimeLeft);
         else videoHintTimer.Value = Localization.GetText(PhraseKeys.CommonWatchVideo);
     }
 
-    private void ShowTimeLeft(TimeSpan left)
-    {
-        var whole = (int)left.TotalSeconds;
-        if (whole == shownSeconds) return;
-        shownSeconds = whole;
-        videoHintTimer.Value = FormatTimeLeft(left);
-    }
-
-    private void OnVideoAnswer(bool loaded, bool success)
-    {
-        if (loaded && success)
-        {
-            GiveHints();
-            VideoRewards.ReportVideoViews();
-            AnalyticsController.inst.RegisterHintForVideo(true);
-            return;
-        }
-        if (loaded) return;
-        if (ApplicationController.inst.IsInternetAvailable) GiveHints();
-        else VideoRewards.ShowNoInternet();
-        AnalyticsController.inst.RegisterHintForVideo(false);
-    }
+    private void OnVideoAnswer(bool loaded, bool success) => VideoRewards.Answer(loaded, success, GiveHints);
 
     private void GiveHints()
     {

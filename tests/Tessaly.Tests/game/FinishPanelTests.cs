@@ -156,4 +156,63 @@ public sealed class FinishPanelTests
         game.Host.RunFor(1f);
         Assert.Equal("1-2", game.View.currentLevel!.title);
     }
+
+    [Fact]
+    public void ANextLevelThatCannotBeLoadedLeavesTheFinishPanelWorking()
+    {
+        var game = new GameViewTestGame(beforeBuild: g => g.Resources.Texts["Levels/N2"] = "{ not a level");
+        game.Play("N1");
+        game.SolveByPlaying();
+        game.Host.RunFor(FinishPanel.SHOWING_SPEED);
+        var finish = game.View.finishPanel;
+
+        game.Host.Tap(finish.NextGameBtn);
+        game.Host.RunFor(1f);
+        Assert.True(game.Logged("cannot be started"));
+        Assert.Equal("1-1", game.View.currentLevel!.title);
+        Assert.True(finish.isActive());
+
+        // The player is not stuck: the menu button still leads to the level map.
+        game.Host.Tap(finish.MenuBtn);
+        game.Host.RunFor(1.5f);
+        Assert.Same(LevelsMenuView.inst, ViewManager.inst.CurrentView);
+    }
+
+    [Fact]
+    public void TheEndlessShinesStopWhileThePanelIsOutOfSightAndTurnAgainWhenItIsBack()
+    {
+        var game = new GameViewTestGame();
+        TreasuryController.inst.treasuries.Add(new Treasure { treasuryId = "tr1", levelTitle = "1-18", imageIndex = 1 });
+        game.Play("N18");
+        game.SolveByPlaying();
+        game.Host.RunFor(3.5f); // the prize has fallen into the chest
+        var panel = game.View.finishPanel;
+        var tweens = game.Host.Context.Tweens;
+        Assert.True(tweens.IsTweening(panel.trophyShine));
+        Assert.True(tweens.IsTweening(panel.treasuryShine));
+
+        game.Host.Tap(panel.TreasuryPanel);
+        game.Host.RunFor(1f);
+        Assert.Same(TreasuryView.inst, ViewManager.inst.CurrentView);
+        Assert.False(tweens.IsTweening(panel.trophyShine));
+        Assert.False(tweens.IsTweening(panel.treasuryShine));
+        var turned = panel.trophyShine.LocalRotation;
+        game.Host.RunFor(5f);
+        Assert.Equal(turned, panel.trophyShine.LocalRotation);
+
+        game.Host.PressBack();
+        game.Host.RunFor(1f);
+        Assert.Same(game.View, ViewManager.inst.CurrentView);
+        Assert.True(panel.isActive());
+        Assert.True(tweens.IsTweening(panel.trophyShine));
+        Assert.True(tweens.IsTweening(panel.treasuryShine));
+        Assert.False(panel.tutorial.Active); // the chest was opened: the prompt does not come back
+
+        // Off to the level map: nothing of the panel keeps moving behind it.
+        game.Host.Tap(panel.MenuBtn);
+        game.Host.RunFor(1.5f);
+        Assert.Same(LevelsMenuView.inst, ViewManager.inst.CurrentView);
+        Assert.False(tweens.IsTweening(panel.trophyShine));
+        Assert.False(tweens.IsTweening(panel.treasuryShine));
+    }
 }

@@ -172,4 +172,23 @@ public sealed class GameViewFlowTests
             if (lines[i].Message.Contains(fragment, StringComparison.Ordinal)) return lines[i].Message;
         return "";
     }
+
+    [Fact]
+    public void APauseOpenedWhileTheSolvingTurnEndsGivesWayToTheFinishPanel()
+    {
+        // One tap solves the board: tile A stands one step short of upright.
+        var level = HintLevels.Level(HintLevels.Start((3, HintLevels.Tile(HintLevels.A, "RotateNoMove", "TopLeft")), (4, HintLevels.Tile(HintLevels.B))), aType: "RotateNoMove");
+        var game = new GameViewTestGame(beforeBuild: g => g.Resources.Texts["Levels/N1"] = level);
+        game.Play("N1");
+        game.Host.Tap(game.Tile(3));
+        game.Host.PressBack(); // the pause opens before the turn has ended
+        Assert.True(game.View.pausePanel.isActive());
+
+        game.Host.RunFor(1f);
+        Assert.True(game.Progress.IsLevelCompleted("1-1"));
+        Assert.True(game.View.finishPanel.isActive());
+        Assert.False(game.View.pausePanel.isActive()); // nothing is left to pause, and nothing covers the panel's buttons
+        Assert.True(game.Host.CanTap(game.View.finishPanel.NextGameBtn));
+        Assert.False(AdsController.inst.BannerVisible);
+    }
 }
