@@ -8,9 +8,10 @@ using Tessaly.UI;
 namespace Tessaly.Bench;
 
 /// <summary>
-/// CPU cost of opening the level map of a 60-level pack in the real game: putting the pack on the map,
-/// the refill that every show runs (60 buttons from the pool filled from progress, 59 path dots, the
-/// scroll to the player's progress) and drawing the first frame of it. Target: under 5 ms.
+/// CPU cost of opening the level map of a 60-level pack in the real game, the way play does it: the pack
+/// is put on the hidden map, then the map is shown (60 buttons from the pool filled from progress, 59
+/// path dots, the scroll to the player's progress and its glide) and its first frame is drawn.
+/// Target: under 5 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelMapOpenBench
@@ -37,7 +38,6 @@ public class LevelMapOpenBench
         for (int i = 0; i < 17; i++) Tessaly.Progress.PlayerProgressManager.inst.SaveLevelCompleted(_pack.levels[i].title!);
         Tessaly.Progress.PlayerProgressManager.inst.RefreshAvailableLevels();
         _map = LevelsMenuView.inst;
-        _map.Active = true;
         for (int i = 0; i < 20; i++) OpenMap(); // warm the pool and the text layouts
     }
 
@@ -45,8 +45,9 @@ public class LevelMapOpenBench
     public void OpenMap()
     {
         _host.MakeCurrent();
+        _map.Hide();
         _map.InitByPack(_pack);
-        _map.Refill();
+        _map.Show();
         _host.Render();
     }
 }
