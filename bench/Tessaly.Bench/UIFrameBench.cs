@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tessaly.Engine.Hosting;
@@ -33,7 +34,7 @@ public class UIFrameBench
             b.AnchorMin = b.AnchorMax = new Vector2(0.5f, 1);
             b.AnchoredPosition = new Vector2((i % 6 - 2.5f) * 150, -60 - i * 120);
             b.SizeDelta = new Vector2(120, 105);
-            b.AddChild(new Text((i + 1).ToString(), 40) { BestFit = true, MinSize = 20, MaxSize = 48 }).StretchToParent();
+            b.AddChild(new Text((i + 1).ToString(CultureInfo.InvariantCulture), 40) { BestFit = true, MinSize = 20, MaxSize = 48 }).StretchToParent();
         }
         var board = canvas.AddChild(new Group());
         board.SizeDelta = new Vector2(900, 900);

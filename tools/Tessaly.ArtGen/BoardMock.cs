@@ -50,25 +50,25 @@ public static class BoardMock
         grid[Dragged.c][Dragged.r] = new Tile(Kind.Normal, new Dictionary<int, string>());
         // Lay "edges": for each socket pair, sometimes put matching lines on both sides.
         for (var c = 0; c < B; c++)
-        for (var r = 0; r < Height(c); r++)
-        {
-            var a = grid[c][r]!;
-            if (a.Kind == Kind.Empty) continue;
-            foreach (var d in new[] { T, TR, BR })
+            for (var r = 0; r < Height(c); r++)
             {
-                var n = Neighbour(c, r, d);
-                if (n == null) continue;
-                var bTile = grid[n.Value.c][n.Value.r]!;
-                if (bTile.Kind == Kind.Empty) continue;
-                var roll = rnd.Next(100);
-                if (roll < 58) continue;
-                var col = colors[rnd.Next(colors.Length)];
-                if (roll < 86) { a.Lines[d] = col; bTile.Lines[7 - d] = col; }
-                else if (roll < 92) { a.Lines[d] = "Transparent"; bTile.Lines[7 - d] = col; }
-                else if (roll < 96) { a.Lines[d] = col; }
-                else { a.Lines[d] = colors[(Array.IndexOf(colors, col) + 1) % colors.Length]; bTile.Lines[7 - d] = col; }
+                var a = grid[c][r]!;
+                if (a.Kind == Kind.Empty) continue;
+                foreach (var d in new[] { T, TR, BR })
+                {
+                    var n = Neighbour(c, r, d);
+                    if (n == null) continue;
+                    var bTile = grid[n.Value.c][n.Value.r]!;
+                    if (bTile.Kind == Kind.Empty) continue;
+                    var roll = rnd.Next(100);
+                    if (roll < 58) continue;
+                    var col = colors[rnd.Next(colors.Length)];
+                    if (roll < 86) { a.Lines[d] = col; bTile.Lines[7 - d] = col; }
+                    else if (roll < 92) { a.Lines[d] = "Transparent"; bTile.Lines[7 - d] = col; }
+                    else if (roll < 96) { a.Lines[d] = col; }
+                    else { a.Lines[d] = colors[(Array.IndexOf(colors, col) + 1) % colors.Length]; bTile.Lines[7 - d] = col; }
+                }
             }
-        }
         // One wildcard that faces nothing, so the plain glass shows too.
         grid[0][0]!.Lines[BL] = "Transparent";
         return grid;
@@ -157,11 +157,11 @@ public static class BoardMock
         }
 
         for (var col = 0; col < B; col++)
-        for (var row = 0; row < Height(col); row++)
-        {
-            var p = Center(col, row);
-            c.DrawImage(Img("socket"), new SKRect(p.X - w / 2, p.Y - h / 2, p.X + w / 2, p.Y + h / 2), sampling, null);
-        }
+            for (var row = 0; row < Height(col); row++)
+            {
+                var p = Center(col, row);
+                c.DrawImage(Img("socket"), new SKRect(p.X - w / 2, p.Y - h / 2, p.X + w / 2, p.Y + h / 2), sampling, null);
+            }
 
         void DrawTile(Tile tile, int col, int row, SKPoint p, float backgroundAlpha)
         {
@@ -191,11 +191,11 @@ public static class BoardMock
         }
 
         for (var col = 0; col < B; col++)
-        for (var row = 0; row < Height(col); row++)
-        {
-            if (col == Dragged.c && row == Dragged.r) continue;
-            DrawTile(grid[col][row]!, col, row, Center(col, row), 1f);
-        }
+            for (var row = 0; row < Height(col); row++)
+            {
+                if (col == Dragged.c && row == Dragged.r) continue;
+                DrawTile(grid[col][row]!, col, row, Center(col, row), 1f);
+            }
         // A drop target lights up while a tile is dragged over it.
         var hp = Center(4, 4);
         var hs = 1.05f;

@@ -40,8 +40,8 @@ public static class ContactSheet
             c.Save();
             c.ClipRect(box);
             for (var cy = 0; cy < Thumb; cy += 17)
-            for (var cx = 0; cx < Thumb; cx += 17)
-                c.DrawRect(new SKRect(box.Left + cx, box.Top + cy, box.Left + cx + 17, box.Top + cy + 17), (cx / 17 + cy / 17) % 2 == 0 ? light : dark);
+                for (var cx = 0; cx < Thumb; cx += 17)
+                    c.DrawRect(new SKRect(box.Left + cx, box.Top + cy, box.Left + cx + 17, box.Top + cy + 17), (cx / 17 + cy / 17) % 2 == 0 ? light : dark);
             c.Restore();
             using var bmp = art.Load(paths[i]);
             using var img = SKImage.FromBitmap(bmp);

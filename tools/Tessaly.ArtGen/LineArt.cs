@@ -110,30 +110,30 @@ public static class LineArt
                 c.DrawCircle(x, y, 5.8f * scale, stroke);
                 break;
             case MarkKind.Chevron:
-            {
-                using var p = new SKPath();
-                p.MoveTo(x - 7 * scale, y + 4 * scale);
-                p.LineTo(x, y - 4 * scale);
-                p.LineTo(x + 7 * scale, y + 4 * scale);
-                c.DrawPath(p, stroke);
-                break;
-            }
+                {
+                    using var p = new SKPath();
+                    p.MoveTo(x - 7 * scale, y + 4 * scale);
+                    p.LineTo(x, y - 4 * scale);
+                    p.LineTo(x + 7 * scale, y + 4 * scale);
+                    c.DrawPath(p, stroke);
+                    break;
+                }
             case MarkKind.Diamond:
-            {
-                using var p = Shapes.Polygon(new[] { new SKPoint(x, y - 7.5f * scale), new SKPoint(x + 6 * scale, y), new SKPoint(x, y + 7.5f * scale), new SKPoint(x - 6 * scale, y) });
-                c.DrawPath(p, fill);
-                break;
-            }
+                {
+                    using var p = Shapes.Polygon(new[] { new SKPoint(x, y - 7.5f * scale), new SKPoint(x + 6 * scale, y), new SKPoint(x, y + 7.5f * scale), new SKPoint(x - 6 * scale, y) });
+                    c.DrawPath(p, fill);
+                    break;
+                }
             case MarkKind.DoubleBar:
                 c.DrawRoundRect(new SKRect(x - 7.5f * scale, y - 7 * scale, x + 7.5f * scale, y - 3.4f * scale), 1.5f, 1.5f, fill);
                 c.DrawRoundRect(new SKRect(x - 7.5f * scale, y + 3.4f * scale, x + 7.5f * scale, y + 7 * scale), 1.5f, 1.5f, fill);
                 break;
             case MarkKind.Sparkle:
-            {
-                using var p = Shapes.Star(x, y, 8 * scale, 2.4f * scale, 4, -90f);
-                c.DrawPath(p, fill);
-                break;
-            }
+                {
+                    using var p = Shapes.Star(x, y, 8 * scale, 2.4f * scale, 4, -90f);
+                    c.DrawPath(p, fill);
+                    break;
+                }
         }
     }
 }

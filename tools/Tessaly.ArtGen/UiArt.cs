@@ -218,15 +218,15 @@ public static class UiArt
         c.ClipPath(card, SKClipOperation.Intersect, true);
         // A honeycomb of small tiles on the left: the pack's picture.
         for (var i = 0; i < 3; i++)
-        for (var j = 0; j < 3; j++)
-        {
-            var cx = 90 + i * 54f;
-            var cy = 80 + j * 50f + (i % 2) * 25f;
-            using var hex = Shapes.HexInBox(cx, cy, 60, 52, 3, 6);
-            var col = locked ? Palette.A(SKColors.White, 0.08f) : Palette.A(LineColor.Solid[(i * 3 + j) % 7].Lit, 0.45f);
-            using var hf = Fx.Fill(col);
-            c.DrawPath(hex, hf);
-        }
+            for (var j = 0; j < 3; j++)
+            {
+                var cx = 90 + i * 54f;
+                var cy = 80 + j * 50f + (i % 2) * 25f;
+                using var hex = Shapes.HexInBox(cx, cy, 60, 52, 3, 6);
+                var col = locked ? Palette.A(SKColors.White, 0.08f) : Palette.A(LineColor.Solid[(i * 3 + j) % 7].Lit, 0.45f);
+                using var hf = Fx.Fill(col);
+                c.DrawPath(hex, hf);
+            }
         c.Restore();
         Fx.Gloss(c, card, 0.18f, 0.45f);
         using (var e = Fx.Stroke(locked ? Palette.A(Palette.Steel, 0.6f) : Palette.A(Palette.Gold, 0.9f), 4)) c.DrawPath(card, e);
@@ -326,14 +326,14 @@ public static class UiArt
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
         for (var i = 0; i < 8; i++)
-        for (var j = 0; j < 14; j++)
-        {
-            var cx = 40 + i * 75f;
-            var cy = 60 + j * 65f + (i % 2) * 32f;
-            using var hex = Shapes.HexInBox(cx, cy, 80, 69, 6, 8);
-            using var hf = Fx.Stroke(Palette.A(Palette.Gold, 0.08f), 2);
-            c.DrawPath(hex, hf);
-        }
+            for (var j = 0; j < 14; j++)
+            {
+                var cx = 40 + i * 75f;
+                var cy = 60 + j * 65f + (i % 2) * 32f;
+                using var hex = Shapes.HexInBox(cx, cy, 80, 69, 6, 8);
+                using var hf = Fx.Stroke(Palette.A(Palette.Gold, 0.08f), 2);
+                c.DrawPath(hex, hf);
+            }
         using (var glow = Fx.Radial(w, h * 0.35f, w * 0.9f, new[] { Palette.A(Palette.Honey, 0.25f), Palette.A(Palette.Honey, 0) })) c.DrawRect(new SKRect(0, 0, w, h), glow);
         c.Restore();
         using (var e = Fx.Stroke(Palette.A(Palette.Gold, 0.9f), 6)) c.DrawPath(shape, e);

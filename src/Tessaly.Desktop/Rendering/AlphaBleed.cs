@@ -30,31 +30,31 @@ public static class AlphaBleed
         {
             filled.Clear();
             for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                int i = y * width + x;
-                if (known[i] != 0) continue;
-                int r = 0, g = 0, b = 0, count = 0;
-                for (int dy = -1; dy <= 1; dy++)
+                for (int x = 0; x < width; x++)
                 {
-                    int ny = y + dy;
-                    if ((uint)ny >= (uint)height) continue;
-                    for (int dx = -1; dx <= 1; dx++)
+                    int i = y * width + x;
+                    if (known[i] != 0) continue;
+                    int r = 0, g = 0, b = 0, count = 0;
+                    for (int dy = -1; dy <= 1; dy++)
                     {
-                        int nx = x + dx;
-                        if ((uint)nx >= (uint)width || (dx == 0 && dy == 0)) continue;
-                        int j = ny * width + nx;
-                        if (known[j] == 0) continue;
-                        r += rgba[j * 4]; g += rgba[j * 4 + 1]; b += rgba[j * 4 + 2];
-                        count++;
+                        int ny = y + dy;
+                        if ((uint)ny >= (uint)height) continue;
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx;
+                            if ((uint)nx >= (uint)width || (dx == 0 && dy == 0)) continue;
+                            int j = ny * width + nx;
+                            if (known[j] == 0) continue;
+                            r += rgba[j * 4]; g += rgba[j * 4 + 1]; b += rgba[j * 4 + 2];
+                            count++;
+                        }
                     }
+                    if (count == 0) continue;
+                    rgba[i * 4] = (byte)(r / count);
+                    rgba[i * 4 + 1] = (byte)(g / count);
+                    rgba[i * 4 + 2] = (byte)(b / count);
+                    filled.Add(i);
                 }
-                if (count == 0) continue;
-                rgba[i * 4] = (byte)(r / count);
-                rgba[i * 4 + 1] = (byte)(g / count);
-                rgba[i * 4 + 2] = (byte)(b / count);
-                filled.Add(i);
-            }
             // Mark after the pass so colour spreads one pixel per pass, evenly in every direction.
             foreach (var i in filled) known[i] = 1;
             unknown -= filled.Count;

@@ -1,5 +1,5 @@
-using RlColor = Raylib_cs.Color;
 using Color = Tessaly.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Tessaly.Desktop.Rendering;
 

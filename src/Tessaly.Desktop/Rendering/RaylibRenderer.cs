@@ -107,15 +107,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0) continue;
-            // Same corner order as Raylib's own textured quads: top-left, bottom-left, bottom-right, top-right.
-            Corner(center, cos, sin, xs[col], ys[row], us[col], vs[row]);
-            Corner(center, cos, sin, xs[col], ys[row + 1], us[col], vs[row + 1]);
-            Corner(center, cos, sin, xs[col + 1], ys[row + 1], us[col + 1], vs[row + 1]);
-            Corner(center, cos, sin, xs[col + 1], ys[row], us[col + 1], vs[row]);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0) continue;
+                // Same corner order as Raylib's own textured quads: top-left, bottom-left, bottom-right, top-right.
+                Corner(center, cos, sin, xs[col], ys[row], us[col], vs[row]);
+                Corner(center, cos, sin, xs[col], ys[row + 1], us[col], vs[row + 1]);
+                Corner(center, cos, sin, xs[col + 1], ys[row + 1], us[col + 1], vs[row + 1]);
+                Corner(center, cos, sin, xs[col + 1], ys[row], us[col + 1], vs[row]);
+            }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

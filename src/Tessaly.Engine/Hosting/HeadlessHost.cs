@@ -1,5 +1,5 @@
-using Tessaly.Engine.Audio;
 using System.Numerics;
+using Tessaly.Engine.Audio;
 using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;

@@ -52,20 +52,20 @@ public class Image : Graphic
         switch (Type)
         {
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
-            {
-                GraphicMath.ToScreen(this, canvas, rect, out var c, out var s, out var r);
-                renderer.DrawNineSlice(sprite, c, s, r, canvas.ScaleFactor * GraphicMath.ScaleY(WorldMatrix), tint);
-                break;
-            }
+                {
+                    GraphicMath.ToScreen(this, canvas, rect, out var c, out var s, out var r);
+                    renderer.DrawNineSlice(sprite, c, s, r, canvas.ScaleFactor * GraphicMath.ScaleY(WorldMatrix), tint);
+                    break;
+                }
             case ImageType.Filled:
                 DrawFilled(renderer, canvas, sprite, rect, tint);
                 break;
             default:
-            {
-                GraphicMath.ToScreen(this, canvas, rect, out var c, out var s, out var r);
-                renderer.DrawSprite(sprite, c, s, r, tint);
-                break;
-            }
+                {
+                    GraphicMath.ToScreen(this, canvas, rect, out var c, out var s, out var r);
+                    renderer.DrawSprite(sprite, c, s, r, tint);
+                    break;
+                }
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
-using Tessaly.Board;
 using Tessaly.Engine.UI;
 using Tessaly.UI;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
@@ -76,7 +77,7 @@ public sealed class PackView : Button
         var font = UiFactory.Font;
         counter.Font = font;
         packName.Font = font;
-        counter.Value = string.Format("{0}/{1}", done, total);
+        counter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, total);
         packName.Value = catalogue.GetPackName(packId);
         bool locked = catalogue.IsPackLocked(packId);
         progressImage.FillAmount = total > 0 ? done / (float)total : 0f;

@@ -111,11 +111,11 @@ public class BoardGridTests
             var frame = game.Board.background.Rect;
             float minY = float.MaxValue, maxY = float.MinValue, minX = float.MaxValue, maxX = float.MinValue;
             foreach (var column in game.Board.boardCells)
-            foreach (var cell in column)
-            {
-                var r = cell.RectInParent;
-                (minX, maxX, minY, maxY) = (MathF.Min(minX, r.X), MathF.Max(maxX, r.XMax), MathF.Min(minY, r.Y), MathF.Max(maxY, r.YMax));
-            }
+                foreach (var cell in column)
+                {
+                    var r = cell.RectInParent;
+                    (minX, maxX, minY, maxY) = (MathF.Min(minX, r.X), MathF.Max(maxX, r.XMax), MathF.Min(minY, r.Y), MathF.Max(maxY, r.YMax));
+                }
             Assert.InRange(minX, frame.X, frame.XMax);
             Assert.InRange(maxX, frame.X, frame.XMax);
             Assert.InRange(minY, frame.Y, frame.YMax);

@@ -91,15 +91,15 @@ public class LevelShortcutTests
         var screenRight = MathF.Max(corners[2].X, corners[3].X);
         Assert.Equal(5, game.Board.Level!.side);
         foreach (var column in game.Board.boardCells)
-        foreach (var cell in column)
-        {
-            cell.GetWorldCorners(corners);
-            foreach (var p in corners)
+            foreach (var cell in column)
             {
-                Assert.InRange(p.X, 0, screenRight);
-                Assert.InRange(p.Y, 0, headerBottom);
+                cell.GetWorldCorners(corners);
+                foreach (var p in corners)
+                {
+                    Assert.InRange(p.X, 0, screenRight);
+                    Assert.InRange(p.Y, 0, headerBottom);
+                }
             }
-        }
         Assert.True(headerBottom < screenTop);
     }
 }

@@ -94,11 +94,11 @@ internal sealed class PlayedGame
     {
         var solution = Board.Level!.solutionCellsInfo!;
         for (int i = 0; i < solution.Count; i++)
-        for (int j = 0; j < solution.Count; j++)
-        {
-            if (i == j || !Movable(i) || !Movable(j)) continue;
-            if (!Tile(j).cellInfo!.IsMatchInfo(solution[i])) return (j, i);
-        }
+            for (int j = 0; j < solution.Count; j++)
+            {
+                if (i == j || !Movable(i) || !Movable(j)) continue;
+                if (!Tile(j).cellInfo!.IsMatchInfo(solution[i])) return (j, i);
+            }
         throw new InvalidOperationException("the level has no wrong move");
     }
 

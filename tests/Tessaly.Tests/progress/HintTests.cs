@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessaly.Progress;
 using static Tessaly.Tests.Progress.ProgressTestGame;
 
@@ -106,7 +107,7 @@ public class HintTests
     [InlineData(Cooldown.FullScreen, "10:00:00", -3600, true)]
     public void CooldownsRunOnTheLocalClock(Cooldown which, string markedAt, double secondsLater, bool running)
     {
-        var marked = Start.Date + TimeSpan.Parse(markedAt);
+        var marked = Start.Date + TimeSpan.Parse(markedAt, CultureInfo.InvariantCulture);
         Assert.False(Running(which)); // nothing recorded yet
         game.SetNow(marked);
         Mark(which);

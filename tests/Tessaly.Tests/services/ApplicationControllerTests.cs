@@ -125,7 +125,7 @@ public class ApplicationControllerTests
         Assert.Equal(new[] { "first view", "config loaded" }, order);
         Assert.True(AnalyticsController.inst.IsInitialized);
         Assert.False(game.App.FullScreen); // the desktop stays windowed unless asked
-        var lines = game.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("PlatformUtils: ") || m.StartsWith("KORVEL, install")).ToList();
+        var lines = game.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("PlatformUtils: ", StringComparison.Ordinal) || m.StartsWith("KORVEL, install", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[]
         {
             "PlatformUtils: Registered for notifications",

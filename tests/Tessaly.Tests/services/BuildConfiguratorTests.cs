@@ -20,7 +20,7 @@ public class BuildConfiguratorTests
     [InlineData(BuildType.GooglePlay, true, BuildType.AppleStore, "1", "/ios/config.json")]
     public void TheStoreFollowsTheBuildAndItsPlatform(BuildType requested, bool appleBuild, BuildType chosen, string platformId, string pathEnd)
     {
-        new TestGame();
+        _ = new TestGame();
         BuildTypeSettings.inst.BuildType = requested;
         BuildTypeSettings.inst.IsAppleBuild = appleBuild;
 

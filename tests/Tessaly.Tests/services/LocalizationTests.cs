@@ -50,7 +50,7 @@ public class LocalizationTests
         {
             (LogLevel.Error, "phrase not found in translation list: no_such_key"),
             (LogLevel.Error, "phrase array not found in translation list: no_such_list"),
-        }, game.Log.Lines.Where(l => l.Message.StartsWith("phrase")));
+        }, game.Log.Lines.Where(l => l.Message.StartsWith("phrase", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -190,7 +190,7 @@ public class LocalizationTests
     {
         foreach (var code in Languages)
         {
-            new TestGame(locale: code + "_XX", resources: new TestResources().WithShippedPhrases());
+            _ = new TestGame(locale: code + "_XX", resources: new TestResources().WithShippedPhrases());
             Assert.Equal(code, Localization.inst.LoadedLanguage);
             Assert.NotEqual(key, Localization.GetText(key));
             Assert.True(Localization.GetStringsList("game_baseCongrats")!.Count >= 3);

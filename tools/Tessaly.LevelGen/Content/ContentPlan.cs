@@ -73,83 +73,98 @@ public static class ContentPlan
         switch (pack)
         {
             case PackKind.Basic:
-            {
-                var side = n <= 3 || n == 5 ? 2 : n <= 10 ? (n % 2 == 0 ? 2 : 3) : n <= 35 ? 3 : n <= 55 ? (n % 3 == 0 ? 4 : 3) : 4;
-                pattern = new PatternSpec
                 {
-                    Side = side,
-                    Symmetry = symmetry,
-                    Colours = Math.Min(5, (n <= 3 ? 1 : n <= 20 ? 2 : n <= 50 ? 3 : 4) + (boss ? 1 : 0)),
-                    // The seven sockets of a side-2 board only fill up when the centre may take a spoke to every side.
-                    MaxLinesPerTile = side == 2 ? 6 : n <= 10 ? 3 : n <= 50 ? 4 : 5,
-                    NullPercent = n <= 10 ? 0 : Lerp(8, 22),
-                    Empties = n >= 40 && n % 4 == 0 ? 1 : 0,
-                    OpenFigurePercent = side == 2 ? 30 : n <= 15 ? 0 : 12,
-                };
-                spec = new LevelSpec
-                {
-                    FileName = file, Title = title, Pack = pack, Number = n, Boss = boss, Pattern = pattern,
-                    FixedPercent = n <= 3 ? 0 : n <= 15 ? 5 : 8,
-                    DisplacedPercent = Math.Min(100, Lerp(30, 85) + (boss ? 15 : 0)),
-                    MinDisplaced = n <= 10 ? 2 : 4,
-                };
-                break;
-            }
+                    var side = n <= 3 || n == 5 ? 2 : n <= 10 ? (n % 2 == 0 ? 2 : 3) : n <= 35 ? 3 : n <= 55 ? (n % 3 == 0 ? 4 : 3) : 4;
+                    pattern = new PatternSpec
+                    {
+                        Side = side,
+                        Symmetry = symmetry,
+                        Colours = Math.Min(5, (n <= 3 ? 1 : n <= 20 ? 2 : n <= 50 ? 3 : 4) + (boss ? 1 : 0)),
+                        // The seven sockets of a side-2 board only fill up when the centre may take a spoke to every side.
+                        MaxLinesPerTile = side == 2 ? 6 : n <= 10 ? 3 : n <= 50 ? 4 : 5,
+                        NullPercent = n <= 10 ? 0 : Lerp(8, 22),
+                        Empties = n >= 40 && n % 4 == 0 ? 1 : 0,
+                        OpenFigurePercent = side == 2 ? 30 : n <= 15 ? 0 : 12,
+                    };
+                    spec = new LevelSpec
+                    {
+                        FileName = file,
+                        Title = title,
+                        Pack = pack,
+                        Number = n,
+                        Boss = boss,
+                        Pattern = pattern,
+                        FixedPercent = n <= 3 ? 0 : n <= 15 ? 5 : 8,
+                        DisplacedPercent = Math.Min(100, Lerp(30, 85) + (boss ? 15 : 0)),
+                        MinDisplaced = n <= 10 ? 2 : 4,
+                    };
+                    break;
+                }
             case PackKind.Advanced:
-            {
-                var side = n <= 2 ? 2 : n <= 20 ? 3 : n <= 34 ? (n % 2 == 0 ? 4 : 3) : 4;
-                pattern = new PatternSpec
                 {
-                    Side = side,
-                    Symmetry = symmetry,
-                    Colours = Math.Min(6, (n <= 10 ? 2 : n <= 40 ? 3 : n <= 60 ? 4 : 5) + (boss ? 1 : 0)),
-                    MaxLinesPerTile = n <= 30 ? 4 : 5,
-                    NullPercent = n <= 5 ? 0 : Lerp(10, 24),
-                    Empties = n >= 25 && n % 3 == 0 ? 1 + (n >= 60 ? 1 : 0) : 0,
-                    Wildcards = n <= 32 ? 0 : Math.Min(4, 1 + (n - 33) / 12),
-                    OpenFigurePercent = 15,
-                };
-                spec = new LevelSpec
-                {
-                    FileName = file, Title = title, Pack = pack, Number = n, Boss = boss, Pattern = pattern,
-                    FixedPercent = n <= 10 ? 5 : 8,
-                    TurnOnlyPercent = n <= 10 ? 30 : 20,
-                    TurnMovePercent = n <= 10 ? 0 : Math.Min(45, 10 + (n - 10) / 2),
-                    DisplacedPercent = Math.Min(100, Lerp(30, 80) + (boss ? 15 : 0)),
-                    MinDisplaced = 3,
-                    Rotation = n >= 20 && n % 7 == 0 ? 30 : 0,
-                };
-                break;
-            }
+                    var side = n <= 2 ? 2 : n <= 20 ? 3 : n <= 34 ? (n % 2 == 0 ? 4 : 3) : 4;
+                    pattern = new PatternSpec
+                    {
+                        Side = side,
+                        Symmetry = symmetry,
+                        Colours = Math.Min(6, (n <= 10 ? 2 : n <= 40 ? 3 : n <= 60 ? 4 : 5) + (boss ? 1 : 0)),
+                        MaxLinesPerTile = n <= 30 ? 4 : 5,
+                        NullPercent = n <= 5 ? 0 : Lerp(10, 24),
+                        Empties = n >= 25 && n % 3 == 0 ? 1 + (n >= 60 ? 1 : 0) : 0,
+                        Wildcards = n <= 32 ? 0 : Math.Min(4, 1 + (n - 33) / 12),
+                        OpenFigurePercent = 15,
+                    };
+                    spec = new LevelSpec
+                    {
+                        FileName = file,
+                        Title = title,
+                        Pack = pack,
+                        Number = n,
+                        Boss = boss,
+                        Pattern = pattern,
+                        FixedPercent = n <= 10 ? 5 : 8,
+                        TurnOnlyPercent = n <= 10 ? 30 : 20,
+                        TurnMovePercent = n <= 10 ? 0 : Math.Min(45, 10 + (n - 10) / 2),
+                        DisplacedPercent = Math.Min(100, Lerp(30, 80) + (boss ? 15 : 0)),
+                        MinDisplaced = 3,
+                        Rotation = n >= 20 && n % 7 == 0 ? 30 : 0,
+                    };
+                    break;
+                }
             default:
-            {
-                var demo = pack == PackKind.MasterDemo;
-                var side = demo ? (n <= 3 ? 4 : 5) : n <= 8 ? 4 : n <= 16 ? (n % 2 == 0 ? 5 : 4) : 5;
-                var depth = demo ? 0.1 + 0.06 * n : t;
-                int Deep(int from, int to) => (int)Math.Round(from + (to - from) * depth);
-                pattern = new PatternSpec
                 {
-                    Side = side,
-                    Symmetry = symmetry,
-                    Colours = Math.Min(7, Deep(4, 6) + (boss ? 1 : 0)),
-                    MaxLinesPerTile = depth < 0.4 ? 5 : 6,
-                    NullPercent = Deep(12, 22),
-                    Empties = 1 + Deep(0, 2),
-                    Wildcards = Deep(2, 6),
-                    OpenFigurePercent = 18,
-                };
-                spec = new LevelSpec
-                {
-                    FileName = file, Title = title, Pack = pack, Number = n, Boss = boss, Pattern = pattern,
-                    FixedPercent = Deep(8, 4),
-                    TurnOnlyPercent = Deep(20, 12),
-                    TurnMovePercent = Deep(45, 65),
-                    DisplacedPercent = Math.Min(100, Deep(70, 95) + (boss ? 10 : 0)),
-                    MinDisplaced = 6,
-                    Rotation = n % 5 == 0 ? 30 : 0,
-                };
-                break;
-            }
+                    var demo = pack == PackKind.MasterDemo;
+                    var side = demo ? (n <= 3 ? 4 : 5) : n <= 8 ? 4 : n <= 16 ? (n % 2 == 0 ? 5 : 4) : 5;
+                    var depth = demo ? 0.1 + 0.06 * n : t;
+                    int Deep(int from, int to) => (int)Math.Round(from + (to - from) * depth);
+                    pattern = new PatternSpec
+                    {
+                        Side = side,
+                        Symmetry = symmetry,
+                        Colours = Math.Min(7, Deep(4, 6) + (boss ? 1 : 0)),
+                        MaxLinesPerTile = depth < 0.4 ? 5 : 6,
+                        NullPercent = Deep(12, 22),
+                        Empties = 1 + Deep(0, 2),
+                        Wildcards = Deep(2, 6),
+                        OpenFigurePercent = 18,
+                    };
+                    spec = new LevelSpec
+                    {
+                        FileName = file,
+                        Title = title,
+                        Pack = pack,
+                        Number = n,
+                        Boss = boss,
+                        Pattern = pattern,
+                        FixedPercent = Deep(8, 4),
+                        TurnOnlyPercent = Deep(20, 12),
+                        TurnMovePercent = Deep(45, 65),
+                        DisplacedPercent = Math.Min(100, Deep(70, 95) + (boss ? 10 : 0)),
+                        MinDisplaced = 6,
+                        Rotation = n % 5 == 0 ? 30 : 0,
+                    };
+                    break;
+                }
         }
 
         if (lesson is null) return spec;

@@ -40,15 +40,15 @@ public static class TutorialBuilder
         switch (title)
         {
             case "2-31":
-            {
-                // Cell 3's upper-left line must be a wildcard facing an orange line.
-                const int cell = 3, topLeft = 5;
-                if (!pattern.HasLine(cell, topLeft)) return false;
-                pattern.ComponentColors[pattern.Component[cell * 6 + topLeft]] = LineColorType.Orange;
-                Array.Clear(pattern.Transparent);
-                pattern.Transparent[cell * 6 + topLeft] = true;
-                return true;
-            }
+                {
+                    // Cell 3's upper-left line must be a wildcard facing an orange line.
+                    const int cell = 3, topLeft = 5;
+                    if (!pattern.HasLine(cell, topLeft)) return false;
+                    pattern.ComponentColors[pattern.Component[cell * 6 + topLeft]] = LineColorType.Orange;
+                    Array.Clear(pattern.Transparent);
+                    pattern.Transparent[cell * 6 + topLeft] = true;
+                    return true;
+                }
             case "2-32":
                 return AddWildcard(pattern, 0) && AddWildcard(pattern, 1);
             default:

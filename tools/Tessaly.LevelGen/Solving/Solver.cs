@@ -1,6 +1,6 @@
 using Tessaly.Board;
-using Tessaly.Model;
 using Tessaly.LevelGen.Generation;
+using Tessaly.Model;
 
 namespace Tessaly.LevelGen.Solving;
 

@@ -184,7 +184,7 @@ public static class ContentValidator
         if (unsolved >= 0)
         {
             add(file, $"the solution is not solved: {Where(unsolved)}, line {BoardRules.FirstFailingLine(grid, solution, unsolved)} meets no matching line");
-           
+
         }
         if (BoardRules.IsSolved(grid, start)) { add(file, "the start is already solved"); }
         return level;

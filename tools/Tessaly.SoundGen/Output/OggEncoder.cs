@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tessaly.SoundGen.Output;
 
@@ -38,7 +39,7 @@ public sealed class OggEncoder(string executable)
             UseShellExecute = false,
         };
         // An argument list, never a command string: file names are passed through untouched.
-        foreach (string arg in (string[])["--quiet", "--quality", Quality.ToString(), "--serial", serial.ToString(), "--output", oggPath, wavPath])
+        foreach (string arg in (string[])["--quiet", "--quality", Quality.ToString(CultureInfo.InvariantCulture), "--serial", serial.ToString(CultureInfo.InvariantCulture), "--output", oggPath, wavPath])
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("oggenc did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
