@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessaly.Engine.Rendering;
-using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
 
@@ -82,18 +81,21 @@ public sealed class BoardCell : RectNode, IDropHandler
     /// <summary>True when the tile here is solved; a socket without a tile always is.</summary>
     public bool isSolved() => boardHex.cellInfo?.hexInfo is null || boardHex.CheckCellSolved();
 
-    /// <summary>A tile was released over this socket: swap it with the tile here unless the move is refused.</summary>
+    /// <summary>A tile was released over this socket: the board state moves it here unless the move is refused.</summary>
     public void OnDrop(PointerEventData eventData)
     {
-        var here = boardHex;
-        var view = Singleton<GameView>.inst;
-        if (here.cellInfo is null || here.cellInfo.hexInfo is { @fixed: true } || view.IsHintMode) return;
+        var state = board.State;
+        var game = board.Game;
+        if (state is null || !state.HasSocket(cellIndex) || state.TileAt(cellIndex) is { @fixed: true } || game is { IsHintMode: true }) return;
 
         if (board.draggingHex is { } dragged && dragged.Socket is { } from)
         {
-            if (here.cellInfo.hexInfo is { rotationType: RotationType.RotateNoMove }) return;
+            if (state.TileAt(cellIndex) is { rotationType: RotationType.RotateNoMove }) return;
+            // A tile dropped on its own socket stays; any other drop is the state's move (a swap, or into the empty socket).
+            if (!ReferenceEquals(from, this) && !state.Move(from.cellIndex, cellIndex)) return;
 
             // The tile here goes to the dragged tile's socket...
+            var here = boardHex;
             here.SetParent(from.background);
             from.boardHex = here;
             here.Centre();
@@ -110,6 +112,6 @@ public sealed class BoardCell : RectNode, IDropHandler
             dragged.CheckNeighboursHighLight();
         }
 
-        if (board.CheckForFinish()) view.FinishGame();
+        if (board.CheckForFinish()) game?.BoardSolved();
     }
 }

@@ -4,8 +4,6 @@ using Tessaly.Engine.Platform;
 using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
-using Tessaly.Progress;
-using Tessaly.Services;
 
 namespace Tessaly.Board;
 
@@ -19,144 +17,66 @@ public partial class BoardHex
     /// <summary>Seconds after the start of a flight at which the flown tile is turned, fixed and the board tested.</summary>
     public const float HINT_SETTLE_SECONDS = 1.1f;
 
-    /// <summary>Places a hint on this tile if possible (counted, spent from the stock button's hints, saved), and in every case leaves hint mode.</summary>
+    /// <summary>
+    /// Places a hint on this tile if possible and in every case leaves hint mode; the game counts, spends and
+    /// saves a placed hint (<see cref="IBoardGame.HintTapped"/>). The board state decides what the hint does.
+    /// </summary>
     public void UseHint()
     {
-        var view = View;
-        if (CanUseHint())
-        {
-            var progress = PlayerProgressManager.inst;
-            // A hint through the free video button is not taken from the stock.
-            if (view.HintButton.IsHintActive) progress.UseOneHintAvailible();
-            if (view.currentLevel?.title is { } title) progress.RegisterHintUse(title);
-            // Saved now: a flown tile is saved in its new socket before it is turned and fixed at the end of the flight.
-            progress.SaveCurrentUncompletedGame();
-            AudioController.inst.PlaySound(SoundType.HintUse);
-        }
-        view.DisableAllHints();
+        var placed = CanUseHint();
+        board.Game?.HintTapped(placed);
     }
 
     private bool CanUseHint()
     {
-        var socket = Socket;
-        if (socket is null || cellInfo?.hexInfo is not { } hex || hex.@fixed) return false;
-        var solution = board.Level?.solutionCellsInfo;
-        if (solution is null || socket.cellIndex < 0 || socket.cellIndex >= solution.Count) return false;
-        return CheckSolution(solution[socket.cellIndex]);
-    }
-
-    private bool CheckSolution(CellInfo? cellSolutionInfo)
-    {
-        // A tile that cannot move stands in its own socket: only its orientation can be wrong.
-        if (cellInfo!.hexInfo!.rotationType == RotationType.RotateNoMove)
+        if (Socket is not { } socket || board.State is not { } state) return false;
+        var index = socket.cellIndex;
+        var plan = state.PlanHint(index);
+        switch (plan.Kind)
         {
-            RotateHex();
-            return true;
+            case HintKind.TurnInPlace:
+                // Turns to angle 0 (solved) where the tile stands; the turn's own end check may finish the level.
+                TurnToSolved(state, index);
+                CheckHighLight();
+                CheckNeighboursHighLight();
+                SetBackground(sprites.backgroundRotateFreeze);
+                state.Fix(index);
+                break;
+            case HintKind.FixInPlace:
+                SetBackground(sprites.backgroundFreeze);
+                state.Fix(index);
+                break;
+            case HintKind.TurnAndSettle:
+                // The tile's own socket: it lifts off and settles back in, turned.
+                TurnToSolved(state, index);
+                SwitchHexes(board.GetBoardCell(plan.Target));
+                SetBackground(sprites.backgroundRotateFreeze);
+                state.Fix(plan.Target);
+                break;
+            case HintKind.Exchange:
+                SwitchHexes(board.GetBoardCell(plan.Target));
+                break;
+            case HintKind.NoPlace:
+                GameContext.Current.Log.Warning("cell to swap not found");
+                break;
         }
-        return CheckSolutionMove(cellSolutionInfo);
+        return plan.Placed;
     }
 
-    private bool CheckSolutionMove(CellInfo? cellSolutionInfo)
+    private void TurnToSolved(BoardState state, int index)
     {
-        if (cellSolutionInfo is null) return false;
-        if (cellInfo!.IsMatchInfo(cellSolutionInfo))
-        {
-            CheckSolutionMoveMatched(cellSolutionInfo);
-            return true;
-        }
-        return CheckSolutionMoveNotMatched(cellSolutionInfo);
-    }
-
-    private void CheckSolutionMoveMatched(CellInfo cellSolutionInfo)
-    {
-        var hex = cellInfo!.hexInfo!;
-        if (hex.rotationType != RotationType.NoRotate)
-        {
-            RotateHexV2(cellSolutionInfo);
-            return;
-        }
-        SetBackground(sprites.backgroundFreeze);
-        hex.@fixed = true;
-    }
-
-    private bool CheckSolutionMoveNotMatched(CellInfo cellSolutionInfo)
-    {
-        var target = FindCellToReplace();
-        if (target is null)
-        {
-            GameContext.Current.Log.Warning("cell to swap not found");
-            return false;
-        }
-        SwitchHexes(target);
-        return true;
-    }
-
-    // Turns to angle 0 (solved) where the tile stands; the turn's own end check may finish the level.
-    private void RotateHex()
-    {
-        var hex = cellInfo!.hexInfo!;
-        TurnToSolved(hex);
-        CheckHighLight();
-        CheckNeighboursHighLight();
-        SetBackground(sprites.backgroundRotateFreeze);
-        hex.@fixed = true;
-    }
-
-    private void RotateHexV2(CellInfo cellSolutionInfo)
-    {
-        var hex = cellInfo!.hexInfo!;
-        TurnToSolved(hex);
-        var index = board.Level?.solutionCellsInfo?.IndexOf(cellSolutionInfo) ?? -1;
-        if (hex.rotationType == RotationType.RotateAndMove && index >= 0 && index < board.CellCount)
-        {
-            // The tile's own socket: it lifts off and settles back in, turned.
-            SwitchHexes(board.GetBoardCell(index));
-        }
-        else
-        {
-            CheckHighLight();
-            CheckNeighboursHighLight();
-        }
-        SetBackground(sprites.backgroundRotateFreeze);
-        hex.@fixed = true;
-    }
-
-    private void TurnToSolved(HexInfo hex)
-    {
-        var angle = -hex.GetRotationAngle();
-        hex.currentRotation = LineDirectionType.Top;
+        var angle = -(state.TileAt(index)?.GetRotationAngle() ?? 0f);
+        state.TurnTo(index, LineDirectionType.Top);
         RotateToAngle(angle, true);
     }
 
-    /// <summary>
-    /// The first socket, in solution order, where a tile of this kind belongs but a tile of another kind lies.
-    /// A socket whose tile may not move (fixed, or turn-only) is passed over: it cannot be exchanged.
-    /// </summary>
-    private BoardCell? FindCellToReplace()
-    {
-        var solution = board.Level?.solutionCellsInfo;
-        if (solution is null || cellInfo is null) return null;
-        var count = Math.Min(solution.Count, board.CellCount);
-        for (var i = 0; i < count; i++)
-        {
-            var entry = solution[i];
-            if (entry is null || !cellInfo.IsMatchInfo(entry)) continue;
-            var cell = board.GetBoardCell(i);
-            var present = cell.boardHex.cellInfo;
-            if (present is not null && present.IsMatchInfo(entry)) continue;
-            if (present?.hexInfo is { } other && (other.@fixed || other.rotationType == RotationType.RotateNoMove)) continue;
-            return cell;
-        }
-        return null;
-    }
-
-    // The animated exchange of this tile with the tile of toCell; the records swap sockets at once.
+    // The animated exchange of this tile with the tile of toCell; the state exchanges the records at once.
     private void SwitchHexes(BoardCell toCell)
     {
         var from = Socket!;
         var other = toCell.boardHex;
-        var view = View;
-        var layer = (RectNode?)view.background ?? board;
+        var game = board.Game;
+        var layer = game?.Area ?? board;
 
         var toPosition = toCell.background.Position;
         var fromPosition = from.background.Position;
@@ -164,8 +84,9 @@ public partial class BoardHex
         var theirs = ReferenceEquals(other, this) ? mine : other.LiftOnto(layer);
         toCell.SetAsLastSibling();
         from.SetAsLastSibling();
-        view.BlockBoardDuringHint();
+        game?.BlockBoard(true);
 
+        board.State?.Swap(from.cellIndex, toCell.cellIndex);
         from.boardHex = other;
         toCell.boardHex = this;
 
@@ -177,33 +98,33 @@ public partial class BoardHex
             Land(toCell.background, mine);
             if (!ReferenceEquals(other, this)) other.Land(from.background, theirs);
         }, HINT_FLIGHT_SECONDS);
-        Invoke(() => SettleAfterFlight(other), HINT_SETTLE_SECONDS);
+        Invoke(() => SettleAfterFlight(other, toCell.cellIndex), HINT_SETTLE_SECONDS);
     }
 
-    private void SettleAfterFlight(BoardHex other)
+    private void SettleAfterFlight(BoardHex other, int index)
     {
         CheckHighLight();
         other.CheckHighLight();
         other.CheckNeighboursHighLight();
-        if (cellInfo?.hexInfo is { } hex)
+        if (board.State is { } state && state.TileAt(index) is { } hex)
         {
             if (hex.rotationType == RotationType.NoRotate)
             {
                 SetBackground(sprites.backgroundFreeze);
-                hex.@fixed = true;
+                state.Fix(index);
             }
             else if (hex.rotationType == RotationType.RotateAndMove)
             {
-                TurnToSolved(hex);
+                TurnToSolved(state, index);
                 SetBackground(sprites.backgroundRotateFreeze);
-                hex.@fixed = true;
+                state.Fix(index);
             }
             CheckHighLight();
             CheckNeighboursHighLight();
         }
-        var view = View;
-        view.EndBoardBlock();
-        if (board.CheckForFinish()) view.FinishGame();
+        var game = board.Game;
+        game?.BlockBoard(false);
+        if (board.CheckForFinish()) game?.BoardSolved();
     }
 
     private Tween? flight;
@@ -228,11 +149,13 @@ public partial class BoardHex
         Position = position;
         // A tile in flight is not played with.
         BlocksRaycasts = false;
+        board.TileLifted();
         return pose;
     }
 
     private void Land(RectNode socketPicture, SocketPose pose)
     {
+        board.TileLanded();
         flight?.Kill();
         flight = null;
         SetParent(socketPicture);

@@ -7,7 +7,6 @@ using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
 using Tessaly.Services;
-using Tessaly.Tutorial;
 
 namespace Tessaly.Board;
 
@@ -125,7 +124,6 @@ public partial class BoardHex : Image,
 
     private static float BaseAngle(int ringPosition) => -60f * ringPosition;
 
-    private static GameView View => Singleton<GameView>.inst;
 
     // ------------------------------------------------------------------ set-up
 
@@ -235,16 +233,16 @@ public partial class BoardHex : Image,
     {
         CheckHighLight();
         CheckNeighboursHighLight();
-        if (CheckCellSolved() && board.CheckForFinish()) View.FinishGame();
+        if (CheckCellSolved() && board.CheckForFinish()) board.Game?.BoardSolved();
         Invoke(rotationUnlocked, ROTATION_UNLOCK_DELAY);
     }
 
     /// <summary>A tap on the tile.</summary>
     public void OnClick()
     {
-        var view = View;
-        view.userMakedFirstTurn = true;
-        if (view.IsHintMode)
+        var game = board.Game;
+        game?.MoveMade();
+        if (game is { IsHintMode: true })
         {
             UseHint();
             return;
@@ -252,19 +250,23 @@ public partial class BoardHex : Image,
         if (cellInfo is null) return;
         if (cellInfo.educationFake)
         {
-            Singleton<EducationPanel>.inst.Close();
+            game?.CloseTutorial();
             return;
         }
-        if (cellInfo.hexInfo is { } hex && CanTurn(hex))
-        {
-            hex.RotateNext();
-            RotateToAngle(-60f, true);
-        }
+        if (!iAmRotating) TurnOneStep();
     }
 
-    private bool CanTurn(HexInfo hex) => hex.rotationType != RotationType.NoRotate && !hex.@fixed && !iAmRotating;
+    // The state turns the record one step clockwise (when the tile may turn); the picture follows over 0.25 s.
+    private bool TurnOneStep()
+    {
+        if (Socket is not { } socket || board.State is not { } state || !state.Turn(socket.cellIndex)) return false;
+        RotateToAngle(-60f, true);
+        return true;
+    }
 
-    private static bool MayMove(HexInfo? hex) => hex is not null && hex.rotationType != RotationType.RotateNoMove && !hex.@fixed;
+    private bool CanTurn(HexInfo hex) => BoardState.MayTurn(hex) && !iAmRotating;
+
+    private static bool MayMove(HexInfo? hex) => BoardState.MayMove(hex);
 
     private IEnumerator HoldToTurn()
     {
@@ -272,9 +274,7 @@ public partial class BoardHex : Image,
         while (input.TouchCount == 1)
         {
             yield return HoldWait;
-            if (cellInfo?.hexInfo is not { } hex) yield break;
-            hex.RotateNext();
-            RotateToAngle(-60f, true);
+            if (!TurnOneStep()) yield break;
         }
     }
 
@@ -288,7 +288,7 @@ public partial class BoardHex : Image,
         var info = cellInfo;
         if (info is null || info.educationFake || info.hexInfo is not { } hex) return;
         var socket = Socket;
-        if (socket is null || hex.lineColors is not { } map) return;
+        if (socket is null || board.State is not { } state || hex.lineColors is not { } map) return;
 
         foreach (var (side, colour) in map)
         {
@@ -297,7 +297,7 @@ public partial class BoardHex : Image,
             SetLineSprite(picture, sprites.Plain(colour));
 
             var direction = BoardRules.LineDirection(hex, side);
-            var other = socket.GetNeighbour(direction)?.boardHex.cellInfo?.hexInfo;
+            var other = state.NeighbourOf(socket.cellIndex, direction)?.hexInfo;
             if (other is null) continue;
             var facing = other.ColorFor(direction);
 
@@ -322,23 +322,11 @@ public partial class BoardHex : Image,
         for (var i = 0; i < ring.Count; i++) socket.GetNeighbour(ring[i])?.boardHex.CheckHighLight();
     }
 
-    /// <summary>Whether every line of this tile meets a matching line of the neighbour it points to.</summary>
-    public bool CheckCellSolved()
-    {
-        var socket = Socket;
-        if (socket is null) return false;
-        var info = cellInfo;
-        if (info is null || info.educationFake || info.hexInfo is not { } hex) return true;
-        if (hex.lineColors is not { } map) return true;
-
-        foreach (var (side, colour) in map)
-        {
-            var direction = BoardRules.LineDirection(hex, side);
-            var other = socket.GetNeighbour(direction)?.boardHex.cellInfo?.hexInfo;
-            if (other is null || !BoardRules.LinePasses(colour, other.ColorFor(direction))) return false;
-        }
-        return true;
-    }
+    /// <summary>
+    /// Whether every line of this tile meets a matching line of the neighbour it points to (the board state's
+    /// test of its socket); a tile outside a socket — in a hint's flight — is not solved.
+    /// </summary>
+    public bool CheckCellSolved() => Socket is { } socket && board.State is { } state && state.IsTileSolved(socket.cellIndex);
 
     // ------------------------------------------------------------------ pointer
 
@@ -376,7 +364,7 @@ public partial class BoardHex : Image,
     {
         if (cellInfo is { educationFake: true })
         {
-            Singleton<EducationPanel>.inst.Close();
+            board.Game?.CloseTutorial();
             return;
         }
         var socket = Socket;
@@ -394,7 +382,7 @@ public partial class BoardHex : Image,
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (View.IsHintMode || !ReferenceEquals(board.draggingHex, this) || !MayMove(cellInfo?.hexInfo)) return;
+        if (board.Game is { IsHintMode: true } || !ReferenceEquals(board.draggingHex, this) || !MayMove(cellInfo?.hexInfo)) return;
         ScreenPosition = eventData.Position;
     }
 
@@ -414,7 +402,7 @@ public partial class BoardHex : Image,
         {
             AudioController.inst.PlaySound(SoundType.HexDrag);
         }
-        View.userMakedFirstTurn = true;
+        board.Game?.MoveMade();
         BlocksRaycasts = cellInfo?.hexInfo is not { @fixed: true };
         Fade(1f, DRAG_FADE_IN);
         StartDragParent = null;

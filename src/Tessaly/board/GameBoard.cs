@@ -98,11 +98,20 @@ public sealed class GameBoard : RectNode
     /// <summary>The display scale before the size factor of a turned board.</summary>
     public Vector2 BaseScale => baseScale;
 
+    /// <summary>The layout the board shows: the tiles by socket. Null before the first build.</summary>
+    public BoardState? State { get; private set; }
+
+    /// <summary>The game around the board: hint mode, moves, the solved board. Null for a board shown alone.</summary>
+    public IBoardGame? Game { get; set; }
+
     /// <summary>The grid of the level on the board now; null before the first build.</summary>
-    public HexGrid? Grid { get; private set; }
+    public HexGrid? Grid => State?.Grid;
 
     /// <summary>The level whose records the board shows (and changes in place).</summary>
     public LevelInfo? Level { get; private set; }
+
+    // Tiles of a hint in the air: no socket holds them, so the board cannot be solved until they land.
+    private int tilesInFlight;
 
     /// <summary>Number of sockets of the board now.</summary>
     public int CellCount => cellsByIndex.Count;
@@ -126,23 +135,33 @@ public sealed class GameBoard : RectNode
 
     // ------------------------------------------------------------------ building
 
-    /// <summary>Builds the whole board for a level: sockets, tiles, neighbours, highlights, turn and size.</summary>
+    /// <summary>Builds the whole board for a level from its start list: sockets, tiles, neighbours, highlights, turn and size.</summary>
     public void InitBoard(LevelInfo levelInfo)
     {
         ArgumentNullException.ThrowIfNull(levelInfo);
+        if (levelInfo.side < 1)
+        {
+            if (!scaleCalculated) CalculateScale();
+            ClearBoard();
+            Level = levelInfo;
+            State = null;
+            Log.Error($"KORVEL, board not built: level {levelInfo.fileName} has side {levelInfo.side}");
+            return;
+        }
+        InitBoard(new BoardState(levelInfo, Log));
+    }
+
+    /// <summary>Builds the views of a board state: the board draws it and animates its changes from now on.</summary>
+    public void InitBoard(BoardState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
         var set = Sprites;
         if (!scaleCalculated) CalculateScale();
         ClearBoard();
+        var levelInfo = state.Level;
         Level = levelInfo;
-
-        if (levelInfo.side < 1)
-        {
-            Log.Error($"KORVEL, board not built: level {levelInfo.fileName} has side {levelInfo.side}");
-            Grid = null;
-            return;
-        }
-        var grid = Grid?.Side == levelInfo.side ? Grid : new HexGrid(levelInfo.side);
-        Grid = grid;
+        State = state;
+        var grid = state.Grid;
 
         var frame = background.Rect;
         var socketPicture = set.Socket;
@@ -184,14 +203,11 @@ public sealed class GameBoard : RectNode
         SetSizeFactor(BoardLayout.SizeFactor(rotation));
     }
 
-    /// <summary>Gives every socket its start record. A list that does not fit the board is logged; missing entries count as no socket.</summary>
+    /// <summary>Gives every socket the record the board state has there (the level's start record when it was just built).</summary>
     public void FillByLevel(LevelInfo levelInfo)
     {
-        var start = levelInfo.startCellsInfo;
-        if (start is null || start.Count != cellsByIndex.Count)
-            Log.Error($"KORVEL, level {levelInfo.fileName}: {start?.Count ?? 0} start cells for a board of {cellsByIndex.Count} sockets; the rest stay empty");
-        for (var i = 0; i < cellsByIndex.Count; i++)
-            cellsByIndex[i].Init(start is not null && i < start.Count ? start[i] : null);
+        if (State is not { } state || !ReferenceEquals(state.Level, levelInfo)) return;
+        for (var i = 0; i < cellsByIndex.Count; i++) cellsByIndex[i].Init(state.CellAt(i));
     }
 
     private void LinkNeighbours(HexGrid grid)
@@ -219,6 +235,7 @@ public sealed class GameBoard : RectNode
         boardCells.Clear();
         isDragging = false;
         draggingHex = null;
+        tilesInFlight = 0;
         cellsContainer.LocalRotation = 0;
         cellsContainerBackground.LocalRotation = 0;
         SetSizeFactor(1f);
@@ -233,7 +250,7 @@ public sealed class GameBoard : RectNode
 
     private void CalculateScale()
     {
-        var area = Singleton<GameView>.inst.background ?? ParentRect;
+        var area = Game?.Area ?? ParentRect;
         var size = area?.Size ?? Vector2.Zero;
         if (size.X <= 0 || size.Y <= 0)
         {
@@ -252,17 +269,15 @@ public sealed class GameBoard : RectNode
 
     // ------------------------------------------------------------------ questions
 
-    /// <summary>True when every socket is solved (walks column by column, stops at the first that is not).</summary>
-    public bool CheckForFinish()
-    {
-        for (var c = 0; c < boardCells.Count; c++)
-        {
-            var column = boardCells[c];
-            for (var r = 0; r < column.Count; r++)
-                if (!column[r].isSolved()) return false;
-        }
-        return true;
-    }
+    /// <summary>
+    /// True when every socket is solved; never while a hint's tiles are in the air (a tile outside its socket
+    /// is not solved). A board not built yet has nothing unsolved.
+    /// </summary>
+    public bool CheckForFinish() => tilesInFlight == 0 && (State?.IsSolved ?? true);
+
+    internal void TileLifted() => tilesInFlight++;
+
+    internal void TileLanded() => tilesInFlight = Math.Max(0, tilesInFlight - 1);
 
     /// <summary>The socket with this index (column by column, bottom to top).</summary>
     public BoardCell GetBoardCell(int index)
@@ -274,16 +289,7 @@ public sealed class GameBoard : RectNode
 
     /// <summary>
     /// The saved-game text: a JSON array with one entry per socket in index order — null where there is no
-    /// socket, otherwise the record of the tile that sits there now.
+    /// socket, otherwise the record of the tile that sits there now. "[]" before the first build.
     /// </summary>
-    public string GetSerializedGameState()
-    {
-        var state = new List<CellInfo?>(cellsByIndex.Count);
-        for (var i = 0; i < cellsByIndex.Count; i++)
-        {
-            var cell = cellsByIndex[i];
-            state.Add(cell.cellInfo is null ? null : cell.boardHex.cellInfo ?? new CellInfo());
-        }
-        return JsonParser.ToJson(state);
-    }
+    public string GetSerializedGameState() => State?.Serialize() ?? "[]";
 }

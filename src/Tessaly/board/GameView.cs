@@ -17,10 +17,10 @@ namespace Tessaly.Board;
 /// <summary>
 /// The screen on which a level is played: starts a level (fresh from its file or continued from its saved
 /// game), keeps the header, the hint buttons and their hint mode, the pause and finish panels, and leads on
-/// to the next level or back to the level map. The board and its tiles reach it through
-/// <c>Singleton&lt;GameView&gt;.inst</c>; progress reads it as the level in play when the application pauses.
+/// to the next level or back to the level map. The board and its tiles reach it through <see cref="IBoardGame"/>;
+/// progress reads it as the level in play when the application pauses.
 /// </summary>
-public class GameView : View, IGameInPlay
+public class GameView : View, IGameInPlay, IBoardGame
 {
     private const string LogPrefix = "KORVEL, ";
 
@@ -78,6 +78,7 @@ public class GameView : View, IGameInPlay
         background = AddChild(new RectNode("background"));
         background.StretchToParent();
         board = background.AddChild(new GameBoard());
+        board.Game = this;
         boardBlocker = background.AddChild(new Image("boardBlocker") { Color = Color.Clear });
         boardBlocker.StretchToParent();
         boardBlocker.Active = false;
@@ -147,14 +148,8 @@ public class GameView : View, IGameInPlay
         set => screens = value;
     }
 
-    // Hint mode switched on without a button (board tests and tools that drive the board alone).
-    internal bool hintModeActive;
-
     /// <summary>A tap on a tile places a hint, and drags move nothing, while either hint button's mode is on.</summary>
-    public bool IsHintMode => hintModeActive || HintButton.IsHintActive || VideoHintButton.IsHintActive;
-
-    /// <summary>Raised each time the board reports itself solved, before the finish is recorded.</summary>
-    public event Action? GameFinished;
+    public bool IsHintMode => HintButton.IsHintActive || VideoHintButton.IsHintActive;
 
     bool IGameInPlay.UserMakedFirstTurn => userMakedFirstTurn;
     LevelInfo? IGameInPlay.CurrentLevelInfo => currentLevelInfo;
@@ -283,7 +278,6 @@ public class GameView : View, IGameInPlay
     /// </summary>
     public void FinishGame()
     {
-        GameFinished?.Invoke();
         if (levelFinished || currentLevelInfo is null || currentLevel?.title is not { } title) return;
         levelFinished = true;
         var progress = Progress;
@@ -370,7 +364,6 @@ public class GameView : View, IGameInPlay
 
     public void DisableAllHints()
     {
-        hintModeActive = false;
         if (HintButton.IsHintActive) HintButton.DisableHintActiveExternal();
         if (VideoHintButton.IsHintActive) VideoHintButton.DisableHintActiveExternal();
     }
@@ -390,6 +383,37 @@ public class GameView : View, IGameInPlay
         tweenHintText = null;
         hintText.Alpha = 1f;
     }
+
+    // ------------------------------------------------------------------ what the board asks of the game
+
+    RectNode? IBoardGame.Area => background;
+
+    void IBoardGame.MoveMade() => userMakedFirstTurn = true;
+
+    // A placed hint is spent (unless the free video button gave it), counted for the level and saved at once;
+    // a flown tile is thus saved in its new socket before it is turned and fixed at the end of the flight.
+    void IBoardGame.HintTapped(bool placed)
+    {
+        if (placed)
+        {
+            var progress = Progress;
+            if (HintButton.IsHintActive) progress.UseOneHintAvailible();
+            if (currentLevel?.title is { } title) progress.RegisterHintUse(title);
+            progress.SaveCurrentUncompletedGame();
+            AudioController.inst.PlaySound(SoundType.HintUse);
+        }
+        DisableAllHints();
+    }
+
+    void IBoardGame.BlockBoard(bool blocked)
+    {
+        if (blocked) BlockBoardDuringHint();
+        else EndBoardBlock();
+    }
+
+    void IBoardGame.CloseTutorial() => educationPanel.Close();
+
+    void IBoardGame.BoardSolved() => FinishGame();
 
     // ------------------------------------------------------------------ the view contract
 

@@ -95,8 +95,8 @@ public class BoardGridTests
         Assert.Equal(board.BaseScale, board.finishScale);
         Assert.True(game.Host.Log.Contains("KORVEL, board scale"));
 
-        game.View.background!.StretchToParent();
-        game.View.background.SizeDelta = new Vector2(-500, 0); // a narrower screen later in the run
+        game.Area.StretchToParent();
+        game.Area.SizeDelta = new Vector2(-500, 0); // a narrower screen later in the run
         game.Build(Level(4, 30, Empty));
         Assert.Equal(new Vector2(expected), board.BaseScale);
         Assert.Equal(new Vector2(expected * GameBoard.ROT_MULT), board.background.LocalScale);

@@ -29,6 +29,6 @@ public class BoardPlayThroughTests
         Assert.True(drags + taps > 0);
         Assert.True(game.Board.CheckForFinish(), fileName + " is not solved");
         Assert.True(game.Finishes >= 1);
-        Assert.True(game.View.userMakedFirstTurn);
+        Assert.True(game.Play.MoveMade);
     }
 }

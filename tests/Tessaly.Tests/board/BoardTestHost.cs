@@ -9,8 +9,9 @@ using static Tessaly.Model.LineDirectionType;
 namespace Tessaly.Tests.Board;
 
 /// <summary>
-/// A headless game with the shipped pictures and sounds, a game view filling a 1080 × 1920 canvas and the
-/// board inside it. Sound effects are switched on so the turn and drop sounds can be counted.
+/// A headless host with the shipped pictures and sounds, a board state and its views on a 1080 × 1920 canvas,
+/// and a stand-in for the game around the board (<see cref="Play"/>) — no game screen. Sound effects are
+/// switched on so the turn and drop sounds can be counted.
 /// </summary>
 internal sealed class BoardTestHost
 {
@@ -19,27 +20,33 @@ internal sealed class BoardTestHost
         Host = new HeadlessHost(resources: new FileResources(new RecordingLog()));
         Host.Prefs.SetInt(PrefsUtils.SoundPrefsKey, 1);
         var canvas = Host.Add(new Canvas());
-        View = canvas.AddChild(new GameView());
-        View.StretchToParent();
-        View.background = View.AddChild(new Image("background"));
-        View.background.StretchToParent();
-        Board = View.AddChild(new GameBoard());
-        View.board = Board;
-        View.GameFinished += () => Finishes++;
+        Area = canvas.AddChild(new RectNode("area"));
+        Area.StretchToParent();
+        Play = new BoardGameStandIn(Area);
+        Board = Area.AddChild(new GameBoard());
+        Board.Game = Play;
         if (level is not null) Build(level);
     }
 
     public HeadlessHost Host { get; }
-    public GameView View { get; }
+
+    /// <summary>The screen area the board fits itself to and over which hints fly.</summary>
+    public RectNode Area { get; }
+
+    /// <summary>What the board told the game: moves, hint taps, finishes; and the hint mode it asks about.</summary>
+    public BoardGameStandIn Play { get; }
+
     public GameBoard Board { get; }
-    public int Finishes { get; private set; }
+    public BoardState State => Board.State!;
+    public int Finishes => Play.Finishes;
     public LevelInfo? Level { get; private set; }
 
+    /// <summary>Builds a board state for the level and the board's views on it.</summary>
     public void Build(LevelInfo level)
     {
         Host.MakeCurrent();
         Level = level;
-        Board.InitBoard(level);
+        Board.InitBoard(new BoardState(level, Host.Log));
         Host.Step();
     }
 
@@ -67,6 +74,30 @@ internal sealed class BoardTestHost
         var baseAngle = -60f * HexDirections.Position(side);
         return hex.LineFor(side)!.LocalRotation - baseAngle - BoardLayout.TileCompensation(Board.Level!.rotation);
     }
+}
+
+/// <summary>The game around a board under test: records what the board reports, hint mode set by the test.</summary>
+internal sealed class BoardGameStandIn(RectNode area) : IBoardGame
+{
+    public RectNode? Area => area;
+    public bool IsHintMode { get; set; }
+    public bool MoveMade { get; private set; }
+    public int Finishes { get; private set; }
+    public List<bool> HintTaps { get; } = new();
+    public bool Blocked { get; private set; }
+    public int TutorialCloses { get; private set; }
+
+    void IBoardGame.MoveMade() => MoveMade = true;
+
+    public void HintTapped(bool placed)
+    {
+        HintTaps.Add(placed);
+        IsHintMode = false;
+    }
+
+    public void BlockBoard(bool blocked) => Blocked = blocked;
+    public void CloseTutorial() => TutorialCloses++;
+    public void BoardSolved() => Finishes++;
 }
 
 /// <summary>Small hand-made levels for board tests: every listed socket gets its tile, the others stay empty.</summary>

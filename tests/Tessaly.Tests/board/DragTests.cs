@@ -92,7 +92,7 @@ public class DragTests
         Assert.Same(game.Cell(6).background, tile.Parent);
         Assert.Equal(Vector2.Zero, tile.AnchoredPosition);
         Assert.Equal(1, game.HexDragSounds);
-        Assert.True(game.View.userMakedFirstTurn);
+        Assert.True(game.Play.MoveMade);
         Assert.True(game.Host.CanTap(tile)); // catches the pointer again
         Assert.False(empty.highlight.Active);
     }
@@ -149,7 +149,7 @@ public class DragTests
         Assert.Same(tile, game.Hex(3));
         Assert.Equal(Vector2.Zero, tile.AnchoredPosition);
         Assert.Equal(0, game.HexDragSounds);
-        Assert.True(game.View.userMakedFirstTurn);
+        Assert.True(game.Play.MoveMade);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class DragTests
     public void InHintModeADraggedTileStaysAndItsDropIsRefused()
     {
         var game = Game(Movable((Top, Red)));
-        game.View.hintModeActive = true;
+        game.Play.IsHintMode = true;
         var tile = game.Hex(3);
         var host = game.Host;
         var start = tile.ScreenPosition;
@@ -179,7 +179,7 @@ public class DragTests
 
         Assert.Same(tile, game.Hex(3));
         Assert.Equal(0, game.HexDragSounds);
-        Assert.True(game.View.IsHintMode); // only a tap ends hint mode
+        Assert.True(game.Play.IsHintMode); // only a tap ends hint mode
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class TileTurnTests
         Assert.Equal(-240f, game.LineTurn(3, Top), 3);
         Assert.Equal(-240f, game.LineTurn(3, Bottom), 3);
         Assert.Equal(4, game.HexDragSounds);
-        Assert.True(game.View.userMakedFirstTurn);
+        Assert.True(game.Play.MoveMade);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class TileTurnTests
         if (fixAfterBuild) game.TileAt(3)!.@fixed = true; // what a hint does to a tile in play
         game.TapAndSettle(3);
 
-        Assert.True(game.View.userMakedFirstTurn, what);
+        Assert.True(game.Play.MoveMade, what);
         Assert.Equal(Top, game.Hex(3).cellInfo!.hexInfo?.currentRotation ?? Top);
         Assert.Equal(0, game.HexDragSounds);
     }
@@ -83,11 +83,11 @@ public class TileTurnTests
     public void ATapInHintModeGoesToTheHintInsteadOfTurning()
     {
         var game = Game(Movable((Top, Red)));
-        game.View.hintModeActive = true;
+        game.Play.IsHintMode = true;
         game.TapAndSettle(3);
         Assert.Equal(Top, game.TileAt(3)!.currentRotation);
-        Assert.False(game.View.IsHintMode); // every tap in hint mode ends it
-        Assert.True(game.View.userMakedFirstTurn);
+        Assert.False(game.Play.IsHintMode); // every tap in hint mode ends it
+        Assert.True(game.Play.MoveMade);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class TileTurnTests
         var game = Game(Tile(RotateAndMove, Top, true, (Top, Red)));
         Assert.False(game.Host.CanTap(game.Hex(3)));
         game.TapAndSettle(3);
-        Assert.False(game.View.userMakedFirstTurn);
+        Assert.False(game.Play.MoveMade);
         Assert.Equal(Top, game.TileAt(3)!.currentRotation);
     }
 
