@@ -245,10 +245,24 @@ public sealed partial class PlayerProgressManager
             if (document.RootElement.ValueKind != JsonValueKind.Array) return null;
             var names = new List<string>();
             foreach (var element in document.RootElement.EnumerateArray())
-                if (element.ValueKind == JsonValueKind.String && element.GetString() is { Length: > 0 } name) names.Add(name);
+                if (element.ValueKind == JsonValueKind.String && ReadName(element) is { Length: > 0 } name) names.Add(name);
             return names;
         }
         catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    // A name with a lone surrogate escape cannot become a .NET string (and names no level file): it is
+    // skipped like any other element that is no name, and the other saves stay offered.
+    private static string? ReadName(JsonElement element)
+    {
+        try
+        {
+            return element.GetString();
+        }
+        catch (InvalidOperationException)
         {
             return null;
         }

@@ -98,8 +98,15 @@ public sealed partial class PlayerProgressManager : Singleton<PlayerProgressMana
         get
         {
             var prefs = Prefs;
-            if (!prefs.HasKey(PrefsUtils.DeviceIdKey)) prefs.SetString(PrefsUtils.DeviceIdKey, NewDeviceGuid().ToString("D"));
-            return prefs.GetString(PrefsUtils.DeviceIdKey);
+            var stored = prefs.GetString(PrefsUtils.DeviceIdKey);
+            if (stored.Length > 0) return stored;
+            // Absent, or stored as something that is no text (a number written by hand reads as empty):
+            // an empty id would follow the player for good, so a new one is made and kept.
+            if (prefs.HasKey(PrefsUtils.DeviceIdKey))
+                Log.Warning(LogPrefix + "the stored device_id is no id; a new one is made");
+            stored = NewDeviceGuid().ToString("D");
+            prefs.SetString(PrefsUtils.DeviceIdKey, stored);
+            return stored;
         }
     }
 

@@ -1,3 +1,4 @@
+using Tessaly.Engine.Platform;
 using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Services;
@@ -214,5 +215,22 @@ public class ProgressLevelTests
         Assert.Equal("player-7", Progress.UserId);
         Assert.Equal(id, Progress.DeviceId);
         Assert.NotEqual(id, new ProgressTestGame().Progress.DeviceId);
+    }
+
+    [Theory]
+    [InlineData("number")]
+    [InlineData("empty")]
+    public void AStoredDeviceIdThatIsNoIdIsMadeAgainOnce(string kind)
+    {
+        var prefs = new MemoryPrefsStore();
+        if (kind == "number") prefs.SetInt("device_id", 12345);
+        else prefs.SetString("device_id", "");
+        var again = new ProgressTestGame(prefs);
+
+        var id = again.Progress.DeviceId;
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", id);
+        Assert.Equal(id, again.Progress.UserId);
+        Assert.Equal(id, new ProgressTestGame(prefs).Progress.DeviceId);
+        Assert.Single(again.Log.Lines, l => l.Message.Contains("device_id", StringComparison.Ordinal));
     }
 }

@@ -81,6 +81,33 @@ public class BuildConfiguratorTests
         finally { dir.Delete(true); }
     }
 
+    [Theory]
+    [InlineData("""{ "GooglePlay": { "EventsAnalyticsApiKey": null, "EventsAnalyticsSecret": "Ab12Cd34Ef56Gh78Ij90Kl12Mn34Op56" } }""", true)]
+    [InlineData("""{ "GooglePlay": null, "AppleStore": { "EventsAnalyticsSecret": "x" } }""", false)]
+    [InlineData("""{ "GooglePlay": { "EventsAnalyticsSecret": "\ud800" } }""", false)]
+    [InlineData("""{ "GooglePlay": { "AdNetworkAppKey": 5 } }""", false)]
+    [InlineData("""{ "Nowhere": { } }""", false)]
+    [InlineData("""[ "GooglePlay" ]""", false)]
+    [InlineData("null", false)]
+    public void AnOddSecretsFileNeverStopsTheStart(string text, bool secretKept)
+    {
+        var dir = Directory.CreateTempSubdirectory("tessaly-secrets-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "build-secrets.json");
+            File.WriteAllText(path, text);
+            var log = new RecordingLog();
+            var keys = BuildSecrets.Load(path, _ => null, log).ForStore(BuildType.GooglePlay);
+            BuildSecrets.CheckForms(BuildType.GooglePlay, keys, log);
+
+            Assert.Equal("", keys.EventsAnalyticsApiKey);
+            Assert.Equal(secretKept ? "Ab12Cd34Ef56Gh78Ij90Kl12Mn34Op56" : "", keys.EventsAnalyticsSecret);
+            Assert.Equal("", keys.AdNetworkAppKey);
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains("ud800", StringComparison.Ordinal));
+        }
+        finally { dir.Delete(true); }
+    }
+
     [Fact]
     public void KeysOfTheWrongFormAreReportedByNameOnly()
     {

@@ -14,8 +14,9 @@ namespace Tessaly.Model;
 /// back the same way. Stateless; every operation is static.
 ///
 /// Reading errors: broken JSON text is logged and the <see cref="JsonException"/> goes to the caller;
-/// a value that does not fit its field raises <see cref="JsonMappingException"/>. Callers that must not
-/// fail use <see cref="TryParseJson{T}"/>.
+/// a value that does not fit its field, or a document that does not fit the asked type, raises
+/// <see cref="JsonMappingException"/>. Nothing else escapes. Callers that must not fail use
+/// <see cref="TryParseJson{T}"/>.
 /// </summary>
 public static class JsonParser
 {
@@ -39,7 +40,11 @@ public static class JsonParser
         return ParseObjectRec(plain, targetType, log);
     }
 
-    public static T? ParseJson<T>(string text, ILog? log = null) => (T?)ParseJson(text, typeof(T), log);
+    /// <summary>
+    /// <see cref="ParseJson(string, Type, ILog?)"/> given back as a T. A document whose top value maps to
+    /// something else (a text, a number or an array of text where a record was expected) is a mapping error.
+    /// </summary>
+    public static T? ParseJson<T>(string text, ILog? log = null) => As<T>(ParseJson(text, typeof(T), log), "the document");
 
     /// <summary>
     /// Like <see cref="ParseJson{T}"/> but never throws: on failure <paramref name="error"/> says why
@@ -83,7 +88,14 @@ public static class JsonParser
     public static object? ParseObjectRec(object? value, Type targetType, ILog? log = null) =>
         ParseObjectRec(value, targetType, log, 0);
 
-    public static T? ParseObject<T>(object? value, ILog? log = null) => (T?)ParseObjectRec(value, typeof(T), log);
+    public static T? ParseObject<T>(object? value, ILog? log = null) => As<T>(ParseObjectRec(value, typeof(T), log), "the value");
+
+    private static T? As<T>(object? mapped, string what) => mapped switch
+    {
+        null => default,
+        T typed => typed,
+        _ => (T?)Fit(mapped, typeof(T), () => what),
+    };
 
     /// <summary>A new map with every member of <paramref name="map"/> mapped onto T, in the same order.</summary>
     public static OrderedDictionary<string, T?> ParseObjectToDictionary<T>(JsonMap map, ILog? log = null)
@@ -203,7 +215,8 @@ public static class JsonParser
             var colorText = member.Value switch
             {
                 string s => s,
-                int or long => System.Convert.ToString(member.Value, CultureInfo.InvariantCulture)!,
+                // A number is taken as its text, so 1 and 1.0 are both "1" (Red) while 1.5 names no colour.
+                int or long or double => System.Convert.ToString(member.Value, CultureInfo.InvariantCulture)!,
                 _ => throw new JsonMappingException($"the line colour of side {member.Key} must be a name or a number, the file has {KindName(member.Value)}"),
             };
             var color = (LineColorType)ParseEnum(typeof(LineColorType), colorText);

@@ -13,11 +13,24 @@ public static class JsonPlainReader
 {
     private static readonly JsonDocumentOptions options = new() { MaxDepth = 64 };
 
-    /// <summary>Reads one JSON value; throws <see cref="JsonException"/> with line and position for broken text.</summary>
+    /// <summary>
+    /// Reads one JSON value; throws <see cref="JsonException"/> (and nothing else) for text that is not
+    /// JSON, with line and position where the reader knows them, and for JSON whose strings or member names
+    /// cannot become .NET text (an escaped lone surrogate such as "\ud800").
+    /// </summary>
     public static object? Read(string text)
     {
         using var document = JsonDocument.Parse(text, options);
-        return Convert(document.RootElement);
+        try
+        {
+            return Convert(document.RootElement);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The document parses, but decoding one of its strings fails: System.Text.Json refuses a
+            // \uD800-\uDFFF escape that has no partner. To the game that is unreadable text like any other.
+            throw new JsonException("a string holds a lone surrogate escape (\\ud800-\\udfff without its pair)", e);
+        }
     }
 
     private static object? Convert(JsonElement element)

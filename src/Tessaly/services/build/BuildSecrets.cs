@@ -28,8 +28,21 @@ public sealed partial class BuildSecrets
 
     public BuildSecrets(IReadOnlyDictionary<BuildType, StoreSecrets>? stores = null, Func<string, string?>? environment = null)
     {
-        _stores = stores is null ? new() : new(stores);
         _environment = environment ?? (_ => null);
+        _stores = new();
+        if (stores is null) return;
+        // A file may write null for a whole store or for one key: that key is simply not set.
+        foreach (var (store, keys) in stores)
+        {
+            if (keys is null) continue;
+            _stores[store] = keys with
+            {
+                EventsAnalyticsApiKey = keys.EventsAnalyticsApiKey ?? "",
+                EventsAnalyticsSecret = keys.EventsAnalyticsSecret ?? "",
+                AttributionAnalyticsApiKey = keys.AttributionAnalyticsApiKey ?? "",
+                AdNetworkAppKey = keys.AdNetworkAppKey ?? "",
+            };
+        }
     }
 
     public static readonly BuildSecrets None = new();
