@@ -94,4 +94,45 @@ public class HttpTests
         Assert.Equal(0, result!.Status);
         Assert.StartsWith("unreachable", result.Error);
     }
+
+    [Fact]
+    public async Task SystemHttpPostsWithoutExpectContinueAndUnpacksAGzippedAnswer()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var server = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            var request = new StringBuilder();
+            var buffer = new byte[4096];
+            while (!request.ToString().EndsWith("\"hi\":1}", StringComparison.Ordinal))
+            {
+                int n = await stream.ReadAsync(buffer);
+                if (n == 0) break;
+                request.Append(Encoding.UTF8.GetString(buffer, 0, n));
+            }
+            using var packed = new MemoryStream();
+            using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+                gzip.Write(Encoding.UTF8.GetBytes("{\"stored\":1}"));
+            var head = $"HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: {packed.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+            await stream.WriteAsync(packed.ToArray());
+            return request.ToString();
+        });
+
+        using var http = new SystemHttp();
+        HttpResult? result = null;
+        http.Post($"http://127.0.0.1:{port}/analytics/events", new Dictionary<string, string> { ["Accept-Encoding"] = "gzip, deflate" },
+            "{\"hi\":1}", "application/json", r => result = r);
+        string seen = await server;
+        await http.WhenIdleAsync();
+        http.DeliverPending();
+
+        Assert.StartsWith("POST /analytics/events", seen);
+        Assert.Contains("Content-Type: application/json; charset=utf-8", seen);
+        Assert.DoesNotContain("Expect:", seen);
+        Assert.Equal((200, "{\"stored\":1}"), (result!.Status, result.Body));
+    }
 }

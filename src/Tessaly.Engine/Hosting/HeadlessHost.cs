@@ -23,18 +23,21 @@ public sealed class HeadlessHost : GameHost
     /// The store to play on; pass the store of an earlier host to simulate the player starting the game
     /// again, or a file store to exercise the real file. A fresh memory store by default.
     /// </param>
+    /// <param name="http">The network to use: in-memory routes by default, or the real <see cref="SystemHttp"/> against a loopback server.</param>
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, DateTime? localStart = null, int seed = 12345,
-        IResources? resources = null, IPrefsStore? prefs = null)
-        : base(CreateContext(screenWidth, screenHeight, localStart ?? DefaultLocalStart, seed, resources, prefs), new RecordingRenderer())
+        IResources? resources = null, IPrefsStore? prefs = null, IHttp? http = null)
+        : base(CreateContext(screenWidth, screenHeight, localStart ?? DefaultLocalStart, seed, resources, prefs, http), new RecordingRenderer())
     {
     }
 
-    private static GameContext CreateContext(int width, int height, DateTime localStart, int seed, IResources? resources, IPrefsStore? prefs) =>
+    private static GameContext CreateContext(int width, int height, DateTime localStart, int seed, IResources? resources, IPrefsStore? prefs,
+        IHttp? http) =>
         GameContext.Create(
             clock: new FrameClock(localStart),
             random: new SeededRandom(seed),
             prefs: prefs,
             resources: resources,
+            http: http,
             input: new InputState { MultiTouchEnabled = false },
             screenWidth: width,
             screenHeight: height);
@@ -53,7 +56,9 @@ public sealed class HeadlessHost : GameHost
 
     public IPrefsStore PrefsStore => Context.Prefs;
     public IResources Resources => Context.Resources;
-    public InMemoryHttp Http => (InMemoryHttp)Context.Http;
+    /// <summary>The in-memory network the host plays on (a host given another network has none).</summary>
+    public InMemoryHttp Http => Context.Http as InMemoryHttp
+        ?? throw new InvalidOperationException("This host uses " + Context.Http.GetType().Name + "; use Context.Http.");
     public HeadlessApplication Application => (HeadlessApplication)Context.Application;
 
     /// <summary>Seconds simulated so far.</summary>

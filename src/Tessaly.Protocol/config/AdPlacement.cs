@@ -1,4 +1,4 @@
-namespace Tessaly.Services;
+namespace Tessaly.Protocol;
 
 /// <summary>Where an advert may be shown; the value name is also the placement name the ad network knows.</summary>
 public enum AdPlacement
