@@ -44,6 +44,9 @@ public sealed unsafe class DesktopGame
     /// <summary>Frames of a counted run left out of its allocation figure: textures and fonts load in these.</summary>
     private const int WarmUpFrames = 30;
 
+    /// <summary>A longer counted run reports only its last this many frames, so the screen it opened has settled.</summary>
+    private const int MeasuredFrames = 600;
+
     private static readonly Raylib_cs.Color BarColor = new((byte)((BarRgb >> 16) & 0xFF), (byte)((BarRgb >> 8) & 0xFF), (byte)(BarRgb & 0xFF), (byte)255);
 
     private readonly DesktopOptions _options;
@@ -132,8 +135,9 @@ public sealed unsafe class DesktopGame
         bool counted = _options.IsScripted;
         int frame = 0, failures = 0;
         // A counted run reports what the steady frames allocate, once start-up loading is behind it.
-        int warmFrame = _options.Frames is { } frames ? Math.Min(WarmUpFrames, frames / 2) : -1;
+        int warmFrame = _options.Frames is { } frames ? Math.Max(Math.Min(WarmUpFrames, frames / 2), frames - MeasuredFrames) : -1;
         long warmBytes = 0;
+        TimeSpan warmCpu = TimeSpan.Zero;
         bool paused = false, hadFocus = false;
 
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !_stopRequested)
@@ -199,13 +203,21 @@ public sealed unsafe class DesktopGame
                 Raylib.EndDrawing();
                 return failures > 0 || tour.Skipped.Count > 0 || !tour.Finished ? 1 : 0;
             }
-            if (frame == warmFrame) warmBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == warmFrame)
+            {
+                warmBytes = GC.GetAllocatedBytesForCurrentThread();
+                warmCpu = ProcessCpu();
+            }
 
             if (counted && frame >= _options.Frames)
             {
                 int steady = frame - warmFrame;
                 if (steady > 0)
-                    _log.Info($"KORVEL, {frame} frames; {(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / steady} bytes allocated per frame after the first {warmFrame}");
+                {
+                    double cpuMs = (ProcessCpu() - warmCpu).TotalMilliseconds / steady;
+                    _log.Info($"KORVEL, {frame} frames; {(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / steady} bytes allocated "
+                              + $"and {cpuMs.ToString("F2", CultureInfo.InvariantCulture)} ms CPU per frame after the first {warmFrame}");
+                }
                 int code = failures > 0 ? 1 : 0;
                 if (_options.ScreenshotPath is { } path && !SaveScreenshot(path)) code = 1;
                 Raylib.EndDrawing();
@@ -214,6 +226,13 @@ public sealed unsafe class DesktopGame
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    /// <summary>User and system time of the whole process, the GL driver's threads included.</summary>
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private void OnStopSignal(PosixSignalContext signal)

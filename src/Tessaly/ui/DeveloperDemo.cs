@@ -1,3 +1,7 @@
+using Tessaly.Board;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Tweens;
+using Tessaly.Engine.UI;
 using Tessaly.Services;
 
 namespace Tessaly.UI;
@@ -11,7 +15,10 @@ public static class DeveloperDemo
     /// <summary>After the start-up brighten, so the picture shows the popup fully in.</summary>
     public const float Delay = 0.5f;
 
-    public static readonly IReadOnlyList<string> Names = ["popup", "notice", "wait"];
+    public static readonly IReadOnlyList<string> Names = ["popup", "notice", "wait", "turn"];
+
+    /// <summary>One full turn of a tile's lines in the "turn" demo: every frame shows the board moving.</summary>
+    public const float TurnSeconds = 2f;
 
     /// <summary>Schedules the named demo on the game built into the current host; false for an unknown name.</summary>
     public static bool Schedule(string name)
@@ -21,10 +28,22 @@ public static class DeveloperDemo
             "popup" => () => PopUp.inst.Popup(Localization.GetText(PhraseKeys.CommonSavedGame)),
             "notice" => () => PopUp.inst.PopupInfo(Localization.GetText(PhraseKeys.UtilNoInternet)),
             "wait" => () => PopUp.inst.PopupWait(),
+            // The board at its busiest for frame-cost measurements (with --level): every tile's lines
+            // turn without end. Only the pictures turn; the tiles' records and the level stay as they are.
+            "turn" => () => ViewManager.inst.InvokeRepeating("demo-turn", TurnEveryTile, 0f, TurnSeconds),
             _ => null,
         };
         if (show is null) return false;
         ViewManager.inst.Invoke(show, Delay);
         return true;
+    }
+
+    private static void TurnEveryTile()
+    {
+        foreach (var hex in GameContext.Current.Scene.FindAll<BoardHex>(includeInactive: false))
+        {
+            foreach (var line in (Image[])[hex.Top, hex.TopRight, hex.BottomRight, hex.Bottom, hex.BottomLeft, hex.TopLeft])
+                if (!Tweens.IsTweening(line)) Tweens.Rotate(line, -360f, TurnSeconds).SetRelative();
+        }
     }
 }
