@@ -3,6 +3,8 @@ using Raylib_cs;
 using Tessaly.Desktop.Window;
 using Tessaly.Engine.Rendering;
 using Color = Tessaly.Engine.Rendering.Color;
+using Material = Tessaly.Engine.Rendering.Material;
+using Mesh = Tessaly.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 
 namespace Tessaly.Desktop.Rendering;
@@ -19,15 +21,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly TextureLibrary _textures;
     private readonly FontLibrary _fonts;
+    private readonly ShaderLibrary? _shaders;
     private readonly Utf8Buffer _utf8 = new();
     private readonly Stack<Rectangle> _clips = new();
     private RenderTexture2D _target;
     private bool _inFrame;
 
-    public RaylibRenderer(TextureLibrary textures, FontLibrary fonts)
+    public RaylibRenderer(TextureLibrary textures, FontLibrary fonts, ShaderLibrary? shaders = null)
     {
         _textures = textures;
         _fonts = fonts;
+        _shaders = shaders;
     }
 
     /// <summary>
@@ -201,6 +205,79 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A mesh or a picture through the shader named by its material; without that shader, flat in the
+    /// material's circle colour or its colour (so a split picture still shows as a disc).
+    /// </summary>
+    public void DrawMaterial(Mesh? mesh, Sprite? sprite, in Matrix3x2 transform, Material material, Color tint)
+    {
+        if (tint.A <= 0) return;
+        if (_shaders is null || !_shaders.TryGet(material.Shader, out var shader))
+        {
+            var flat = material.TryGetColor("_CircleColor", out var circle) ? circle : material.GetColor("_Color");
+            FlatMaterial.Draw(this, mesh, sprite, transform, tint * flat);
+            return;
+        }
+        LoadedTexture? texture = null;
+        if (mesh is null && sprite is not null)
+        {
+            texture = _textures.Get(sprite);
+            if (!texture.IsValid) return;
+        }
+        // Uniforms change at once, so what the batch holds is drawn before they are set.
+        Raylib.BeginShaderMode(shader.Shader);
+        shader.Apply(material);
+        var c = tint.ToRaylib();
+        if (mesh is not null) MeshTriangles(mesh, transform, c);
+        else Quad(texture?.Texture.Id ?? Rlgl.GetTextureIdDefault(), transform, c);
+        Raylib.EndShaderMode();
+    }
+
+    private static void MeshTriangles(Mesh mesh, in Matrix3x2 transform, RlColor c)
+    {
+        var vertices = mesh.Vertices;
+        var uvs = mesh.Uvs;
+        var indices = mesh.Indices;
+        int n = mesh.IndexCount - mesh.IndexCount % 3;
+        Rlgl.CheckRenderBatchLimit(n);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Normal3f(0, 0, 1);
+        for (int i = 0; i < n; i++)
+        {
+            int v = indices[i];
+            var p = Vector2.Transform(new Vector2(vertices[v].X, vertices[v].Y), transform);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(uvs[v].X, uvs[v].Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The unit quad (−0.5…0.5, +y up) under a transform, texture (0, 0) at its top-left.</summary>
+    private static void Quad(uint textureId, in Matrix3x2 transform, RlColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        QuadCorner(transform, -0.5f, 0.5f, 0, 0);
+        QuadCorner(transform, -0.5f, -0.5f, 0, 1);
+        QuadCorner(transform, 0.5f, -0.5f, 1, 1);
+        QuadCorner(transform, 0.5f, 0.5f, 1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void QuadCorner(in Matrix3x2 transform, float x, float y, float u, float v)
+    {
+        var p = Vector2.Transform(new Vector2(x, y), transform);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static RlColor ColorAt(ReadOnlySpan<Color> colors, int i) =>

@@ -81,6 +81,7 @@ public sealed unsafe class DesktopGame
 
         FontLibrary? fonts = null;
         TextureLibrary? textures = null;
+        ShaderLibrary? shaders = null;
         RaylibRenderer? renderer = null;
         IAudio? audio = null;
         // Logging out or Ctrl+C in a terminal ends the game like the close button, so progress is saved.
@@ -91,7 +92,8 @@ public sealed unsafe class DesktopGame
             var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
             fonts = new FontLibrary(files, _log, codepoints);
             textures = new TextureLibrary(files, _log);
-            renderer = new RaylibRenderer(textures, fonts);
+            shaders = ShaderLibrary.Load(files, _log);
+            renderer = new RaylibRenderer(textures, fonts, shaders);
             if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
             audio = RaylibAudio.Open(files, _log);
             var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
@@ -123,6 +125,7 @@ public sealed unsafe class DesktopGame
             // Native objects go before the window that owns their GL context.
             (audio as IDisposable)?.Dispose();
             renderer?.Dispose();
+            shaders?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
             Raylib.CloseWindow();

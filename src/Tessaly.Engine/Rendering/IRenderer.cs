@@ -41,6 +41,14 @@ public interface IRenderer
         DrawTriangles(vertices, colors);
     }
 
+    /// <summary>
+    /// Draws a mesh, or the picture's quad when mesh is null, painted by a material. transform maps local
+    /// x, y (a mesh's positions, or the quad −0.5…0.5 on both axes with +y up) to window pixels. A renderer
+    /// that has no shader of the material's name paints the shape flat in the tint (this default).
+    /// </summary>
+    void DrawMaterial(Mesh? mesh, Sprite? sprite, in Matrix3x2 transform, Material material, Color tint) =>
+        FlatMaterial.Draw(this, mesh, sprite, transform, tint);
+
     /// <summary>Restricts drawing to the intersection of the current clip and rect until the matching pop.</summary>
     void PushClip(RectF rect);
     void PopClip();

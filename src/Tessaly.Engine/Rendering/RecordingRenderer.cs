@@ -17,7 +17,7 @@ public sealed class RecordingRenderer : IRenderer
     public IReadOnlyList<DrawCall> Calls => _calls;
     public int FrameCount { get; private set; }
 
-    public void BeginFrame(int width, int height, Color clear) { _calls.Clear(); _clips.Clear(); _clipDepth = 0; }
+    public void BeginFrame(int width, int height, Color clear) { _calls.Clear(); _clips.Clear(); _materialCalls.Clear(); _clipDepth = 0; }
 
     public void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint)
     {
@@ -48,6 +48,33 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
     {
         if (Recording) _calls.Add(new("triangles", sprite?.Path, null, vertices.Length > 0 ? vertices[0] : default, new Vector2(vertices.Length, 0), 0, tint));
+    }
+
+    /// <summary>
+    /// One material draw: the shader's name, the picture (null for a mesh), the mesh's index count, where
+    /// the local origin and unit axes landed on screen, the tint, and a copy of every parameter.
+    /// </summary>
+    public sealed record MaterialCall(string Shader, string? Asset, int IndexCount, Vector2 Center, Vector2 Size, float Rotation, Color Tint,
+        IReadOnlyDictionary<string, float> Floats, IReadOnlyDictionary<string, Color> Colors)
+    {
+        public bool IsMesh => Asset is null && IndexCount > 0;
+    }
+
+    private readonly List<MaterialCall> _materialCalls = new();
+
+    /// <summary>Material draws of the last frame in painter's order (also listed in <see cref="Calls"/> as kind "material").</summary>
+    public IReadOnlyList<MaterialCall> MaterialCalls => _materialCalls;
+
+    public void DrawMaterial(Mesh? mesh, Sprite? sprite, in Matrix3x2 transform, Material material, Color tint)
+    {
+        if (!Recording) return;
+        FlatMaterial.QuadOnScreen(transform, out var center, out var size, out var rotation);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        for (int i = 0; i < material.FloatCount; i++) floats[material.FloatName(i)] = material.FloatAt(i);
+        var colors = new Dictionary<string, Color>(StringComparer.Ordinal);
+        for (int i = 0; i < material.ColorCount; i++) colors[material.ColorName(i)] = material.ColorAt(i);
+        _materialCalls.Add(new(material.Shader, mesh is null ? sprite?.Path : null, mesh?.IndexCount ?? 0, center, size, rotation, tint, floats, colors));
+        _calls.Add(new("material", mesh is null ? sprite?.Path : null, material.Shader, center, size, rotation, tint));
     }
 
     /// <summary>Clip rectangles pushed this frame, in push order (window pixels).</summary>
