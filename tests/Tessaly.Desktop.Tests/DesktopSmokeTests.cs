@@ -6,6 +6,7 @@ namespace Tessaly.Desktop.Tests;
 /// Runs the real desktop program in a real window and looks at what it drew. Needs a display (CI runs
 /// it under Xvfb); without one it reports itself as skipped.
 /// </summary>
+[Collection(RealWindowCollection.Name)]
 public class DesktopSmokeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);

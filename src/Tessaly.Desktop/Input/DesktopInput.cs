@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tessaly.Desktop.Window;
 using Tessaly.Engine.Input;
+using Tessaly.Engine.Platform;
 
 namespace Tessaly.Desktop.Input;
 
@@ -8,24 +9,74 @@ namespace Tessaly.Desktop.Input;
 /// Writes the mouse and keyboard into the frame's <see cref="InputState"/>: the left button is the
 /// single finger, Escape (or the mouse's back button) is the device back key, Space or a click is the
 /// action input, the wheel scrolls. Positions are mapped from the window into playfield pixels.
-/// Raylib keeps one button state per frame, so a press and release inside a single frame (only
-/// synthetic input is that quick; a finger or a trackpad tap lasts several frames) is not seen.
+/// Raylib samples keys and buttons once per frame, so a tap shorter than a frame shows no edge there:
+/// keys are taken from Raylib's queue of presses as well, buttons from the X server's raw events
+/// (<see cref="TapRecovery"/>), so such a tap still counts, once.
 /// </summary>
-public static class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
-    public static void Read(InputState input, PlayfieldLayout layout)
+    private const int LeftButton = 1;
+    private const int BackButton = 8;
+
+    private readonly RawButtonEvents? _raw;
+    private readonly TapRecovery _left = new();
+    private readonly TapRecovery _back = new();
+    private readonly bool[] _leftRaw = new bool[32];
+    private readonly bool[] _backRaw = new bool[32];
+    private bool _escapeQueued, _spaceQueued, _fullScreenQueued;
+
+    public DesktopInput(ILog log) => _raw = RawButtonEvents.TryOpen(log);
+
+    /// <summary>F11 went down since the last frame (full screen on and off).</summary>
+    public bool FullScreenPressed => _fullScreenQueued || Raylib.IsKeyPressed(KeyboardKey.F11);
+
+    /// <summary>Takes this frame's key presses from Raylib's queue; call once per frame, before anything reads keys.</summary>
+    public void ReadKeys()
     {
+        _escapeQueued = _spaceQueued = _fullScreenQueued = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.Escape: _escapeQueued = true; break;
+                case KeyboardKey.Space: _spaceQueued = true; break;
+                case KeyboardKey.F11: _fullScreenQueued = true; break;
+            }
+        }
+    }
+
+    public void Read(InputState input, PlayfieldLayout layout)
+    {
+        int leftCount = 0, backCount = 0;
+        if (_raw is not null)
+        {
+            _raw.Drain();
+            for (int i = 0; i < _raw.Count; i++)
+            {
+                if (_raw.Button(i) == LeftButton) _leftRaw[leftCount++] = _raw.IsPress(i);
+                else if (_raw.Button(i) == BackButton) _backRaw[backCount++] = _raw.IsPress(i);
+            }
+        }
+        bool onWindow = Raylib.IsCursorOnScreen();
+        var left = _left.Next(Frame(MouseButton.Left), _leftRaw.AsSpan(0, leftCount), onWindow);
+        var back = _back.Next(Frame(MouseButton.Back), _backRaw.AsSpan(0, backCount), onWindow);
+
         input.PointerPosition = layout.WindowToPlayfield(Raylib.GetMousePosition());
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.PointerHeld = left.Held;
+        input.PointerPressedThisFrame = left.Pressed;
+        input.PointerReleasedThisFrame = left.Released;
 
         // Raylib counts wheel notches positive away from the player, as the engine does (scroll up).
         input.ScrollWheelDelta = Raylib.GetMouseWheelMove();
 
-        input.BackPressedThisFrame = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back);
+        input.BackPressedThisFrame = _escapeQueued || Raylib.IsKeyPressed(KeyboardKey.Escape) || back.Pressed;
 
         input.ActionHeld = Raylib.IsKeyDown(KeyboardKey.Space) || input.PointerHeld;
-        input.ActionPressedThisFrame = Raylib.IsKeyPressed(KeyboardKey.Space) || input.PointerPressedThisFrame;
+        input.ActionPressedThisFrame = _spaceQueued || Raylib.IsKeyPressed(KeyboardKey.Space) || input.PointerPressedThisFrame;
     }
+
+    private static ButtonFrame Frame(MouseButton button) =>
+        new(Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonReleased(button), Raylib.IsMouseButtonDown(button));
+
+    public void Dispose() => _raw?.Dispose();
 }

@@ -106,7 +106,8 @@ public sealed unsafe class DesktopGame
             DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
             _start?.Invoke(context);
             var tour = _options.TourDirectory is null ? null : new Tessaly.Dev.Tour(context);
-            int exitCode = Loop(host, renderer, application, tour);
+            using var input = new DesktopInput(_log);
+            int exitCode = Loop(host, renderer, application, tour, input);
             try
             {
                 host.Quit();
@@ -132,8 +133,9 @@ public sealed unsafe class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, RaylibRenderer renderer, DesktopApplication application, Tessaly.Dev.Tour? tour)
+    private int Loop(GameHost host, RaylibRenderer renderer, DesktopApplication application, Tessaly.Dev.Tour? tour, DesktopInput input)
     {
+        var screens = new ScreenTrace(_log);
         var context = host.Context;
         bool counted = _options.IsScripted;
         int frame = 0, failures = 0;
@@ -145,7 +147,8 @@ public sealed unsafe class DesktopGame
 
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !_stopRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            input.ReadKeys();
+            if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
 
             var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SetScreenSize(context, layout);
@@ -169,7 +172,7 @@ public sealed unsafe class DesktopGame
             }
 
             // A tour plays its own pointer into the same input the mouse would write.
-            if (tour is null) DesktopInput.Read(context.Input, layout);
+            if (tour is null) input.Read(context.Input, layout);
             else tour.BeforeFrame();
 
             Raylib.BeginDrawing();
@@ -195,6 +198,7 @@ public sealed unsafe class DesktopGame
                     context.Input.EndFrame();
                 }
                 renderer.Present(layout);
+                screens.AfterFrame();
                 if (tour?.PendingCapture is { } screen && !SaveScreenshot(Path.Combine(_options.TourDirectory!, screen + ".png"))) failures++;
             }
             frame++;
