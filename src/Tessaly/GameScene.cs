@@ -42,15 +42,31 @@ public static class GameScene
         navigation.BackgroundCommon = SharedBackgrounds.BuildCommon(ui.Backgrounds);
         ui.Lock.AddChild(new ScreenLock());
 
-        var mainMenu = ui.AddView(new MainMenu());
-        ui.AddPopup(new PopUp());
-        ui.AddView(new GameView());
-        ui.AddView(new ShopView());
-        ui.AddView(new TreasuryView());
-        ui.AddView(new PacksMenuView());
-        ui.AddView(new LevelsMenuView());
-        ui.AddPopup(new PackAvaliblePopUp());
-        PlayerProgressManager.inst.Screens = new ProgressScreens();
+        // The screen registration list: the one place that names every view and popup of the game. To add
+        // a screen, build it here: router.AddView(new XView()) for a full-screen view, router.AddPopup(new
+        // XPopup()) for a popup, router.Register(...) for an overlay that lives inside a view (RegisterPanel
+        // when only its view reaches it). The router
+        // then answers it (router.Get<XView>(), Singleton<XView>.inst); one missing here fails loudly.
+        var router = new ScreenRouter(context, ui, navigation);
+        var mainMenu = router.AddView(new MainMenu());
+        router.AddPopup(new PopUp());
+        var game = router.AddView(new GameView());
+        router.RegisterPanel(game.pausePanel);
+        router.RegisterPanel(game.finishPanel);
+        router.Register(game.educationPanel);
+        router.AddView(new ShopView());
+        router.AddView(new TreasuryView());
+        router.AddView(new PacksMenuView());
+        router.AddView(new LevelsMenuView());
+        router.AddPopup(new PackAvaliblePopUp());
+        router.Register(new BossStartPopup());
+        router.Register(new FinishGamePopup());
+
+        ui.Router = router;
+        game.Screens = router;
+        var progress = PlayerProgressManager.inst;
+        progress.Game = game;
+        progress.Screens = router;
 
         app.SubscribeForFirstView(() => navigation.ShowView(mainMenu, true));
         return ui;

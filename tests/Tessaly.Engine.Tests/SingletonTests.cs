@@ -126,4 +126,37 @@ public class SingletonTests
         Assert.All(seen, c => Assert.Same(seen[0], c));
         Assert.Single(context.Scene.FindAll<Counter>(true));
     }
+
+    [RegisteredOnly]
+    private sealed class BuiltScreen : Node { }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARegisteredOnlyTypeAnswersItsRegisteredNodeAndIsNeverMadeSilently(bool failFast)
+    {
+        var log = new RecordingLog();
+        var context = GameContext.Create(log: log, failFast: failFast);
+        GameContext.SetCurrent(context);
+
+        if (failFast)
+        {
+            var fault = Assert.Throws<InvalidOperationException>(() => Singleton<BuiltScreen>.inst);
+            Assert.Contains("BuiltScreen was never registered", fault.Message);
+        }
+        else
+        {
+            var made = Singleton<BuiltScreen>.inst; // play goes on with a fresh one, after an error line
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("BuiltScreen was never registered"));
+            made.Destroy();
+            Singleton<BuiltScreen>.ClearInstance();
+        }
+
+        // Registered, it is answered without a search, even while it is outside the scene.
+        var built = new BuiltScreen();
+        Singleton<BuiltScreen>.Register(built);
+        log.Clear();
+        Assert.Same(built, Singleton<BuiltScreen>.inst);
+        Assert.Empty(log.Lines);
+    }
 }

@@ -42,7 +42,8 @@ public sealed class GameContext
         IApplication? application = null,
         InputState? input = null,
         int screenWidth = 1080,
-        int screenHeight = 1920)
+        int screenHeight = 1920,
+        bool failFast = false)
     {
         clock ??= new FrameClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         var scene = new Scene.Scene();
@@ -64,6 +65,7 @@ public sealed class GameContext
             Application = application ?? new HeadlessApplication(),
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            FailFast = failFast,
         };
     }
 
@@ -81,6 +83,19 @@ public sealed class GameContext
     public required IAudio Audio { get; init; }
     public required ITextMeasurer TextMeasurer { get; init; }
     public required IApplication Application { get; init; }
+
+    /// <summary>
+    /// Whether a wiring fault (a screen asked for that was never registered) throws. Tests want the fault
+    /// at its cause; a player wants the game to go on, so play only logs it.
+    /// </summary>
+    public bool FailFast { get; init; }
+
+    /// <summary>A fault in how the game was put together: an exception under <see cref="FailFast"/>, else an error line.</summary>
+    public void ReportWiringFault(string message)
+    {
+        if (FailFast) throw new InvalidOperationException(message);
+        Log.Error(message);
+    }
 
     /// <summary>Window size in pixels; the canvas maps its reference resolution onto it.</summary>
     public int ScreenWidth { get; set; }

@@ -12,6 +12,7 @@ namespace Tessaly.Engine.Hosting;
 /// A game host without a window, for tests: in-memory services, a manual clock, a recording renderer and
 /// scripted pointer input that goes through the real input state and hit testing. Every gesture steps
 /// frames of <see cref="FixedStep"/>; nothing sleeps, so a 30-second scene runs in milliseconds.
+/// Wiring faults throw here (<see cref="GameContext.FailFast"/>), so a test fails where the fault is.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -24,14 +25,15 @@ public sealed class HeadlessHost : GameHost
     /// again, or a file store to exercise the real file. A fresh memory store by default.
     /// </param>
     /// <param name="http">The network to use: in-memory routes by default, or the real <see cref="SystemHttp"/> against a loopback server.</param>
+    /// <param name="failFast">False plays wiring faults the way the desktop does: logged, and the game goes on.</param>
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, DateTime? localStart = null, int seed = 12345,
-        IResources? resources = null, IPrefsStore? prefs = null, IHttp? http = null)
-        : base(CreateContext(screenWidth, screenHeight, localStart ?? DefaultLocalStart, seed, resources, prefs, http), new RecordingRenderer())
+        IResources? resources = null, IPrefsStore? prefs = null, IHttp? http = null, bool failFast = true)
+        : base(CreateContext(screenWidth, screenHeight, localStart ?? DefaultLocalStart, seed, resources, prefs, http, failFast), new RecordingRenderer())
     {
     }
 
     private static GameContext CreateContext(int width, int height, DateTime localStart, int seed, IResources? resources, IPrefsStore? prefs,
-        IHttp? http) =>
+        IHttp? http, bool failFast) =>
         GameContext.Create(
             clock: new FrameClock(localStart),
             random: new SeededRandom(seed),
@@ -40,7 +42,8 @@ public sealed class HeadlessHost : GameHost
             http: http,
             input: new InputState { MultiTouchEnabled = false },
             screenWidth: width,
-            screenHeight: height);
+            screenHeight: height,
+            failFast: failFast);
 
     public Scene.Scene Scene => Context.Scene;
     public Node Root => Context.Scene.Root;

@@ -28,6 +28,9 @@ public abstract class Singleton<T> : Node where T : Node, new()
 
     private static readonly ConditionalWeakTable<GameContext, Slot> Slots = new();
 
+    // A fact about the type, the same for every host.
+    private static readonly bool IsRegisteredOnly = typeof(T).IsDefined(typeof(RegisteredOnlyAttribute), inherit: true);
+
     /// <summary>
     /// The one instance. It is empty only once the instance has been destroyed while the application
     /// quits; code that runs from OnDestroy or OnApplicationQuit must allow for that.
@@ -42,6 +45,26 @@ public abstract class Singleton<T> : Node where T : Node, new()
             var context = GameContext.CurrentOrNull;
             if (context is null || !Slots.TryGetValue(context, out var slot)) return false;
             lock (slot.Lock) return slot.Instance is { IsDestroyed: false };
+        }
+    }
+
+    /// <summary>
+    /// Stores the instance the scene was built with, so every later request answers it without a search.
+    /// Registering a second, different live instance is a wiring fault: there is only ever one.
+    /// </summary>
+    public static void Register(T instance)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        var context = GameContext.Current;
+        var slot = Slots.GetValue(context, _ => new Slot());
+        lock (slot.Lock)
+        {
+            if (slot.Instance is { IsDestroyed: false } stored && !ReferenceEquals(stored, instance))
+            {
+                context.ReportWiringFault(Prefix + typeof(T).Name + " is registered twice; the first one stays.");
+                return;
+            }
+            Store(slot, instance, context.Scene);
         }
     }
 
@@ -78,6 +101,10 @@ public abstract class Singleton<T> : Node where T : Node, new()
                 context.Log.Warning(Prefix + "Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
+
+            // Screens are built with the scene; one made here would have missed its wiring.
+            if (IsRegisteredOnly)
+                context.ReportWiringFault(Prefix + typeof(T).Name + " was never registered when the scene was built; add it to the scene's registration list.");
 
             var created = new T { Name = "(singleton) " + typeof(T).Name };
             // Stored before it joins the scene, so an OnCreate that asks for inst gets this very node.

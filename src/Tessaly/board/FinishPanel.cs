@@ -376,7 +376,7 @@ public sealed class FinishPanel : Group, IOverlay
     {
         CloseTreasureTutorial();
         AudioController.inst.PlaySound(SoundType.TreasureOpen);
-        ViewManager.inst.ShowView(TreasuryView.inst, false);
+        view.Navigation?.ShowTreasury();
     }
 
     // ------------------------------------------------------------------ the end of the game
@@ -390,11 +390,11 @@ public sealed class FinishPanel : Group, IOverlay
         if (GameContext.Current.Prefs.HasKey(PrefsUtils.GameCompleted + lastLevel) || !progress.IsLevelCompleted(lastLevel)) return false;
         if (progress.AllLevelsCompleted)
         {
-            Tweens.Delay(this, 1f, () => FinishGamePopup.inst.ShowPopup());
+            Tweens.Delay(this, 1f, () => view.Screens?.ShowEndOfGame());
         }
         else if (level.title == lastLevel)
         {
-            PopUp.inst.Popup(Localization.GetText(PhraseKeys.CommonLevelsLeft), OpenUnfinishedLevel, ToMainMenu,
+            view.Navigation?.ShowQuestion(Localization.GetText(PhraseKeys.CommonLevelsLeft), OpenUnfinishedLevel, ToMainMenu,
                 Localization.GetText(PhraseKeys.UtilShow), Localization.GetText(PhraseKeys.UtilMainmenu));
         }
         return true;
@@ -410,7 +410,7 @@ public sealed class FinishPanel : Group, IOverlay
 
     private void ToMainMenu()
     {
-        ViewManager.inst.ShowView(MainMenu.inst, false);
+        view.Navigation?.ShowMainMenu();
         Close();
     }
 

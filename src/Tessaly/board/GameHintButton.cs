@@ -104,7 +104,7 @@ public sealed class GameHintButton : RectNode
         if (mode == GameHintButtonMode.Shop)
         {
             GameArt.Click();
-            ShopView.inst.TryToShow();
+            GameView.inst.Navigation?.ShowShop();
             return;
         }
         if (PlayerProgressManager.inst.GetHintsAvalible(true) > 0 || IsHintActive)

@@ -74,7 +74,7 @@ public sealed class GamePausePanel : PopupBase, IOverlay
     public void ShowTreasury()
     {
         AudioController.inst.PlaySound(SoundType.TreasureOpen);
-        ViewManager.inst.ShowView(TreasuryView.inst, false);
+        view.Navigation?.ShowTreasury();
     }
 
     /// <summary>Gone at once, with no action and no banner: the level under it has ended or is replaced.</summary>

@@ -69,7 +69,6 @@ public class GameView : View, IGameInPlay, IBoardGame
 
     // The level on the board has been finished; a second report of the same solved board is ignored.
     private bool levelFinished;
-    private IGameScreens? screens;
 
     public static GameView inst => Singleton<GameView>.inst;
 
@@ -117,8 +116,8 @@ public class GameView : View, IGameInPlay, IBoardGame
 
         pausePanel = AddChild(new GamePausePanel(this));
         finishPanel = AddChild(new FinishPanel(this));
-        educationPanel = Singleton<EducationPanel>.inst;
-        if (educationPanel.Parent is null || educationPanel.Parent == GameContext.Current.Scene.Root) AddChild(educationPanel);
+        // The tutorial overlay lives over the board; the screen router registers it with this view.
+        educationPanel = AddChild(new EducationPanel());
     }
 
     private Image HeaderBar(string name, string sprite)
@@ -132,20 +131,20 @@ public class GameView : View, IGameInPlay, IBoardGame
 
     public override BackType BackType => BackType.Common;
 
-    /// <summary>The menus the screen leads to; found in the scene when not given.</summary>
-    public IGameScreens? Screens
+    /// <summary>
+    /// The screens the game screen leads to: the screen router, handed over when the scene is built. A game
+    /// view built alone (board tests) has none: redraws of other screens are skipped then.
+    /// </summary>
+    public IGameScreens? Screens { get; set; }
+
+    /// <summary>The router for a move the player asked for; without one that is a wiring fault, and nothing moves.</summary>
+    internal IGameScreens? Navigation
     {
         get
         {
-            if (screens is Node { IsDestroyed: true }) screens = null;
-            if (screens is null)
-            {
-                var found = GameContext.Current.Scene.FindAll<IGameScreens>(true);
-                if (found.Count > 0) screens = found[0];
-            }
-            return screens;
+            if (Screens is null) GameContext.Current.ReportWiringFault(LogPrefix + "the game screen has no screen router: nothing to leave for.");
+            return Screens;
         }
-        set => screens = value;
     }
 
     /// <summary>A tap on a tile places a hint, and drags move nothing, while either hint button's mode is on.</summary>
@@ -260,7 +259,7 @@ public class GameView : View, IGameInPlay, IBoardGame
     {
         if (ReferenceEquals(LevelPack, Catalogue.MasterDemoPack))
         {
-            ShowPacksMenu();
+            Navigation?.ShowPacksMenu();
             return true;
         }
         var next = Catalogue.FindNextLevelTo(currentLevel, false);
@@ -332,15 +331,8 @@ public class GameView : View, IGameInPlay, IBoardGame
     /// <summary>The packs menu for a level of the master demo pack, else the level map of the level's pack.</summary>
     internal void ShowLevelMapOfLevel()
     {
-        if (ReferenceEquals(LevelPack, Catalogue.MasterDemoPack)) ShowPacksMenu();
-        else if (Screens is { } s) s.ShowLevelMap(LevelPack);
-        else ViewManager.inst.ShowView(MainMenu.inst, false);
-    }
-
-    private void ShowPacksMenu()
-    {
-        if (Screens is { } s) s.ShowPacksMenu();
-        else ViewManager.inst.ShowView(MainMenu.inst, false);
+        if (ReferenceEquals(LevelPack, Catalogue.MasterDemoPack)) Navigation?.ShowPacksMenu();
+        else Navigation?.ShowLevelMap(LevelPack);
     }
 
     /// <summary>The pack the level belongs to by its file name (the list that holds it when it has no catalogue).</summary>
@@ -452,6 +444,6 @@ public class GameView : View, IGameInPlay, IBoardGame
         if (currentLevel is not { boss: true, title: { } title, fileName: { } fileName }) return;
         if (GameContext.Current.Prefs.HasKey(PrefsUtils.UncompletedLevelProgressKey + fileName)) return;
         if (Progress.IsLevelCompleted(title)) return;
-        BossStartPopup.inst.Popup(currentLevel);
+        Screens?.ShowBossStart(currentLevel);
     }
 }

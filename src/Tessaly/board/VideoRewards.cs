@@ -37,5 +37,5 @@ public static class VideoRewards
     }
 
     /// <summary>No video could be shown and the device is offline.</summary>
-    public static void ShowNoInternet() => Singleton<PopUp>.inst.PopupInfo(Localization.GetText(PhraseKeys.UtilNoInternet));
+    public static void ShowNoInternet() => GameView.inst.Navigation?.ShowNotice(Localization.GetText(PhraseKeys.UtilNoInternet));
 }

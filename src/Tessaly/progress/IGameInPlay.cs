@@ -3,8 +3,8 @@ using Tessaly.Model;
 namespace Tessaly.Progress;
 
 /// <summary>
-/// What the progress manager needs to know about the level on the board. The game view implements it; the
-/// manager finds it in the scene (or is given it through <see cref="PlayerProgressManager.Game"/>), so
+/// What the progress manager needs to know about the level on the board. The game view implements it and
+/// is handed to the manager (<see cref="PlayerProgressManager.Game"/>) when the scene is built, so
 /// progress can save the board when the application is paused or quits without knowing the screen's type.
 /// </summary>
 public interface IGameInPlay

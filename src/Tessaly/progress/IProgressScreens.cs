@@ -4,8 +4,8 @@ namespace Tessaly.Progress;
 
 /// <summary>
 /// The few screen actions progress starts itself: the continue offer on the main menu's play button and
-/// the level map's redraw after a batch of completions. A node of the screens implements it; the manager
-/// finds it in the scene (or is given it through <see cref="PlayerProgressManager.Screens"/>). Without one
+/// the level map's redraw after a batch of completions. The screen router implements it and is handed to
+/// the manager (<see cref="PlayerProgressManager.Screens"/>) when the scene is built. Without one
 /// the continue offer goes straight on with its "no" action.
 /// </summary>
 public interface IProgressScreens

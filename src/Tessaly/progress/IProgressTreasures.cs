@@ -1,8 +1,8 @@
 namespace Tessaly.Progress;
 
 /// <summary>
-/// The treasure side of a completion and of a progress reset. The treasure controller implements it; the
-/// manager finds it in the scene (or is given it through <see cref="PlayerProgressManager.Treasures"/>).
+/// The treasure side of a completion and of a progress reset. Whatever implements it is handed to the
+/// manager (<see cref="PlayerProgressManager.Treasures"/>) when the scene is built.
 /// Without one, completions unlock nothing and a reset locks nothing.
 /// </summary>
 public interface IProgressTreasures

@@ -28,26 +28,21 @@ public sealed partial class PlayerProgressManager : Singleton<PlayerProgressMana
     private IProgressScreens? screens;
     private IProgressTreasures? treasures;
 
-    // Each link is the object given to it, or else the first node of the scene that implements it, so a
-    // game view, screen glue or treasure controller needs no wiring beyond implementing the interface.
+    // Each link is handed over when the scene is built; nothing is searched for. A link to a node that has
+    // since been destroyed counts as none.
 
     /// <summary>The level on the board: the game view.</summary>
-    public IGameInPlay? Game { get => Linked(ref game); set => game = value; }
+    public IGameInPlay? Game { get => Live(ref game); set => game = value; }
 
-    /// <summary>The screens progress drives itself (continue offer, level map redraw).</summary>
-    public IProgressScreens? Screens { get => Linked(ref screens); set => screens = value; }
+    /// <summary>The screens progress drives itself (continue offer, level map redraw): the screen router.</summary>
+    public IProgressScreens? Screens { get => Live(ref screens); set => screens = value; }
 
     /// <summary>The treasures unlocked by completions and locked again by a reset.</summary>
-    public IProgressTreasures? Treasures { get => Linked(ref treasures); set => treasures = value; }
+    public IProgressTreasures? Treasures { get => Live(ref treasures); set => treasures = value; }
 
-    private static T? Linked<T>(ref T? link) where T : class
+    private static T? Live<T>(ref T? link) where T : class
     {
         if (link is Node { IsDestroyed: true }) link = null;
-        if (link is null)
-        {
-            var found = Context.Scene.FindAll<T>(true);
-            if (found.Count > 0) link = found[0];
-        }
         return link;
     }
 

@@ -7,6 +7,7 @@ namespace Tessaly.UI;
 /// The popup offered when a boss level starts fresh. This version is a stand-in: it shows nothing, so the
 /// boss level is simply played. The real popup names the level's treasure and offers a skip for a video.
 /// </summary>
+[RegisteredOnly]
 public sealed class BossStartPopup : Node
 {
     public static BossStartPopup inst => Singleton<BossStartPopup>.inst;

@@ -13,7 +13,7 @@ namespace Tessaly.UI;
 /// hexagon button along a winding path of dots, the first level at the bottom. It opens near the player's
 /// progress, keeps its pack between visits, and redraws only the buttons a finished level changes.
 /// </summary>
-public sealed class LevelsMenuView : View, IGameScreens
+public sealed class LevelsMenuView : View
 {
     public static LevelsMenuView inst => Singleton<LevelsMenuView>.inst;
 
@@ -309,18 +309,6 @@ public sealed class LevelsMenuView : View, IGameScreens
         ApplicationController.inst.RateGameLogic();
         TreasuryController.inst.ReportEvent(TreasureEventType.RateGame);
     }
-
-    // ------------------------------------------------------------------ the game screen's way back
-
-    void IGameScreens.ShowLevelMap(PackInfo? pack)
-    {
-        if (pack is not null) InitByPack(pack);
-        ViewManager.inst.ShowView(this, false);
-    }
-
-    void IGameScreens.ShowPacksMenu() => ViewManager.inst.ShowView(PacksMenuView.inst, false);
-
-    void IGameScreens.ShowPackAvailable(PackInfo pack) => PackAvaliblePopUp.inst.Show(pack);
 
     private static Engine.Hosting.GameContext GameContext => Engine.Hosting.GameContext.Current;
 }

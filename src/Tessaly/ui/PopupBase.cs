@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 
 namespace Tessaly.UI;
@@ -8,8 +9,9 @@ namespace Tessaly.UI;
 /// (a tap beside the panel), the sliding <see cref="Background"/> and the device-scaled <see cref="Body"/>
 /// that holds the panel's content. Derived popups put their panel and content into <see cref="Body"/>,
 /// open with <see cref="ShowPopup"/> and close with <see cref="ClosePopup"/>.
-/// Register one with <see cref="UiRoot.AddPopup"/>.
+/// Register one with <see cref="ScreenRouter.AddPopup"/> (an overlay inside a view, with <see cref="ScreenRouter.Register"/>).
 /// </summary>
+[RegisteredOnly]
 public abstract class PopupBase : Group, IPopup
 {
     protected PopupBase(Vector2 panelSize, string? name = null) : base(name)

@@ -28,6 +28,9 @@ public sealed class UiRoot : Singleton<UiRoot>
     public Canvas Popups { get; }
     public Canvas Lock { get; }
 
+    /// <summary>The owner of every registered screen, set when the scene is built.</summary>
+    public ScreenRouter? Router { get; internal set; }
+
     /// <summary>Adds a view, hidden, to the views canvas; it becomes reachable as Singleton&lt;T&gt;.inst.</summary>
     public T AddView<T>(T view) where T : RectNode, IView
     {

@@ -1,3 +1,4 @@
+using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 
 namespace Tessaly.UI;
@@ -5,9 +6,10 @@ namespace Tessaly.UI;
 /// <summary>
 /// The common base of the full-screen views: a group that fills the views canvas, shown by activating it
 /// and hidden by deactivating it. A view is built once (in its constructor) and lives for the whole run.
-/// Register one with <see cref="UiRoot.AddView"/>; one created on demand through Singleton&lt;T&gt;.inst
-/// moves itself onto the views canvas.
+/// Register one with <see cref="ScreenRouter.AddView"/>. One asked for but never registered is a wiring
+/// fault; in play the fresh one the lookup makes then moves itself onto the views canvas.
 /// </summary>
+[RegisteredOnly]
 public abstract class View : Group, IView
 {
     protected View(string? name = null) : base(name)

@@ -7,15 +7,22 @@ using Tessaly.UI;
 
 namespace Tessaly.Tests.Game;
 
-/// <summary>The menus as the game screen sees them: a node of the scene that records what it was asked.</summary>
+/// <summary>The screens as the game screen sees them: a stand-in for the router that records what it was asked.</summary>
 internal sealed class RecordingScreens : Node, IGameScreens
 {
     public readonly List<string> Calls = new();
 
     public void ShowLevelMap(PackInfo? pack) => Calls.Add("map " + pack?.packId);
     public void ShowPacksMenu() => Calls.Add("packs");
+    public void ShowMainMenu() => Calls.Add("main menu");
+    public void ShowTreasury() => Calls.Add("treasury");
+    public void ShowShop() => Calls.Add("shop");
     public void RefillLevel(LevelListItemInfo level) => Calls.Add("refill " + level.title);
     public void ShowPackAvailable(PackInfo pack) => Calls.Add("pack open " + pack.packId);
+    public void ShowBossStart(LevelListItemInfo level) => Calls.Add("boss " + level.title);
+    public void ShowEndOfGame() => Calls.Add("end of game");
+    public void ShowQuestion(string message, Action? onOk, Action? onCancel, string? okText = null, string? cancelText = null) => Calls.Add("question " + message);
+    public void ShowNotice(string message) => Calls.Add("notice " + message);
 }
 
 public sealed class GameViewScreensTests

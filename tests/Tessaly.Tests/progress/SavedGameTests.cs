@@ -271,10 +271,10 @@ public class SavedGameTests
     }
 
     [Fact]
-    public void TheGameViewIsFoundInTheSceneUntilItIsDestroyed()
+    public void TheGameViewHandedOverIsSavedFromUntilItIsDestroyed()
     {
-        Progress.Game = null;
         var view = game.Context.Scene.Root.AddChild(new GameViewNode { CurrentLevelInfo = game.Catalogue.LoadFromFile("A1") });
+        Progress.Game = view;
         game.Host.Pause(true);
         Assert.Equal(UntouchedBoard, game.Prefs.GetString("level_progress_A1"));
 

@@ -14,9 +14,9 @@ namespace Tessaly.Tests.UI;
 /// </summary>
 internal sealed class GameSceneHarness
 {
-    public GameSceneHarness(int width = 1080, int height = 1920)
+    public GameSceneHarness(int width = 1080, int height = 1920, bool failFast = true)
     {
-        Host = new HeadlessHost(width, height, resources: new ShippedResources());
+        Host = new HeadlessHost(width, height, resources: new ShippedResources(), failFast: failFast);
         PlatformUtils.Use(new PUCommonModuleImplDesktop("en_US", _ => null, versionString: "1.4.0"));
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
@@ -26,6 +26,7 @@ internal sealed class GameSceneHarness
 
     public HeadlessHost Host { get; }
     public UiRoot Ui { get; }
+    public ScreenRouter Router => Ui.Router!;
     public ViewManager Views => ViewManager.inst;
     public ScreenLock Lock => ScreenLock.inst;
     public MainMenu Menu => MainMenu.inst;

@@ -182,24 +182,4 @@ public class ViewManagerTests
         Assert.Same(other, game.Views.CurrentPopup);
         Assert.True(game.Popup.isActive()); // the first one was never hidden by the second
     }
-
-    [Fact]
-    public void AViewMadeOnDemandJoinsTheViewsCanvasHiddenAndCanBeShown()
-    {
-        var game = new GameSceneHarness().Started();
-
-        var lazy = Tessaly.Engine.Scene.Singleton<LazyView>.inst;
-
-        Assert.Same(game.Ui.Views, lazy.RootCanvas);
-        Assert.False(lazy.isActive());
-        game.ChangeTo(lazy);
-        Assert.Same(lazy, game.Views.CurrentView);
-        Assert.True(game.Host.Renderer.DrewAsset("Sprites/screens/backgroundQuarter"));
-    }
-
-    private sealed class LazyView : View
-    {
-        public override BackType BackType => BackType.Common;
-        public override void Back() { }
-    }
 }
