@@ -13,7 +13,27 @@ public static class LineArt
     public const int W = TileArt.W / 2;
     public const int H = TileArt.H;
     private const float Cx = W / 2f, Cy = H / 2f;
-    private const float MarkY = 44f;
+
+    /// <summary>Where the colour's mark sits on the spine (rows from the top), about two thirds of the way out.</summary>
+    public const float MarkY = 44f;
+
+    /// <summary>Where a joined wildcard's small sparkle sits, nearer the centre.</summary>
+    public const float SparkleY = 78f;
+
+    // A line is read at a side-5 board's 45-pixel tiles: a 30-pixel tube in a 42-pixel dark rim (5 and 7
+    // pixels there), marks about 20 pixels across (3 to 4 pixels there).
+    private const float RimWidth = 42f, TubeWidth = 30f;
+
+    /// <summary>
+    /// Rows of the spine that show only the line's core, clear of the mark and the sparkle and inside the face's
+    /// bevel: what the contrast test samples.
+    /// </summary>
+    public static IEnumerable<int> CoreRows()
+    {
+        for (var y = 18; y < 28; y++) yield return y;
+        for (var y = 60; y < 70; y++) yield return y;
+        for (var y = 88; y < 100; y++) yield return y;
+    }
 
     public static void DrawAll(ArtContext art)
     {
@@ -44,48 +64,47 @@ public static class LineArt
     private static void Plain(SKCanvas c, LineColor lc)
     {
         using var spine = Spine();
-        using (var sh = Fx.BlurredStroke(Palette.A(SKColors.Black, 0.45f), 30, 3)) { c.Save(); c.Translate(0, 3); c.DrawPath(spine, sh); c.Restore(); }
-        using (var o = Fx.Stroke(lc.Outline, 30)) c.DrawPath(spine, o);
-        var dull = Palette.Mix(lc.Base, Palette.Hex("#6D6478"), 0.3f);
-        using (var body = Tube(Palette.Darken(dull, 0.25f), dull, Palette.Lighten(dull, 0.25f), 22)) c.DrawPath(spine, body);
+        using (var sh = Fx.BlurredStroke(Palette.A(SKColors.Black, 0.5f), RimWidth, 3)) { c.Save(); c.Translate(0, 3); c.DrawPath(spine, sh); c.Restore(); }
+        using (var o = Fx.Stroke(lc.Outline, RimWidth)) c.DrawPath(spine, o);
+        using (var body = Tube(Palette.Darken(lc.Base, 0.3f), lc.Base, Palette.Lighten(lc.Base, 0.2f), TubeWidth)) c.DrawPath(spine, body);
         Mark(c, lc.Mark, Cx, MarkY, lc.Ink);
     }
 
     private static void Lit(SKCanvas c, LineColor lc)
     {
         using var spine = Spine();
-        using (var glow = Fx.BlurredStroke(Palette.A(lc.Glow, 0.85f), 34, 9)) c.DrawPath(spine, glow);
-        using (var o = Fx.Stroke(Palette.Mix(lc.Outline, lc.Lit, 0.25f), 30)) c.DrawPath(spine, o);
-        using (var body = Tube(lc.Base, lc.Lit, Palette.Lighten(lc.Lit, 0.45f), 22)) c.DrawPath(spine, body);
-        using (var core = Fx.BlurredStroke(Palette.A(SKColors.White, lc.Name == "Black" ? 0.55f : 0.8f), 6, 1.5f)) c.DrawPath(spine, core);
+        using (var glow = Fx.BlurredStroke(Palette.A(lc.Glow, 0.85f), RimWidth + 4, 9)) c.DrawPath(spine, glow);
+        using (var o = Fx.Stroke(Palette.Mix(lc.Outline, lc.Lit, 0.2f), RimWidth)) c.DrawPath(spine, o);
+        using (var body = Tube(lc.Base, lc.Lit, Palette.Lighten(lc.Lit, 0.45f), TubeWidth)) c.DrawPath(spine, body);
+        using (var core = Fx.BlurredStroke(Palette.A(SKColors.White, 0.85f), 8, 1.5f)) c.DrawPath(spine, core);
         Mark(c, lc.Mark, Cx, MarkY, lc.Ink);
     }
 
-    /// <summary>The wildcard: a glass tube; when it joins a colour it fills with that colour's light and shows that colour's mark.</summary>
+    /// <summary>
+    /// The wildcard: a frosted glass tube, white and bright so it reads on any face; when it joins a colour it
+    /// fills with that colour's light, glows and shows that colour's mark beside a small sparkle.
+    /// </summary>
     private static void Glass(SKCanvas c, LineColor? tint)
     {
         using var spine = Spine();
         if (tint != null)
         {
-            using var glow = Fx.BlurredStroke(Palette.A(tint.Glow, 0.55f), 32, 8);
+            using var glow = Fx.BlurredStroke(Palette.A(tint.Glow, 0.6f), RimWidth + 2, 8);
             c.DrawPath(spine, glow);
         }
-        using (var o = Fx.Stroke(Palette.A(SKColors.White, 0.7f), 28)) c.DrawPath(spine, o);
-        using (var hollow = Fx.Stroke(SKColors.Black, 22)) { hollow.BlendMode = SKBlendMode.Clear; c.DrawPath(spine, hollow); }
-        var fill = tint == null ? Palette.A(Palette.Hex("#DDEBFF"), 0.22f) : Palette.A(tint.Lit, 0.62f);
-        var edge = tint == null ? Palette.A(Palette.Hex("#EAF3FF"), 0.55f) : Palette.A(Palette.Lighten(tint.Lit, 0.3f), 0.85f);
-        using (var body = Tube(edge, fill, Palette.A(SKColors.White, tint == null ? 0.18f : 0.35f), 22)) c.DrawPath(spine, body);
+        using (var o = Fx.Stroke(Palette.A(Palette.Hex("#0B1020"), 0.9f), RimWidth)) c.DrawPath(spine, o);
+        using (var rim = Fx.Stroke(Palette.A(SKColors.White, 0.95f), TubeWidth + 4)) c.DrawPath(spine, rim);
+        var fill = tint == null ? Palette.Hex("#C9DCF2") : Palette.Mix(tint.Lit, SKColors.White, 0.15f);
+        var edge = tint == null ? Palette.Hex("#E9F3FF") : Palette.Lighten(tint.Lit, 0.35f);
+        using (var body = Tube(edge, fill, Palette.Lighten(fill, 0.35f), TubeWidth - 4)) c.DrawPath(spine, body);
         // Two bright reflections down the tube: what makes it read as glass.
-        using (var spec = Fx.Stroke(Palette.A(SKColors.White, 0.9f), 3.2f, SKStrokeCap.Round))
-        {
-            c.DrawLine(Cx - 6, Cy - 16, Cx - 6, 2, spec);
-        }
-        using (var spec2 = Fx.Stroke(Palette.A(SKColors.White, 0.45f), 2f, SKStrokeCap.Round)) c.DrawLine(Cx + 6, Cy - 30, Cx + 6, 8, spec2);
-        if (tint == null) Mark(c, MarkKind.Sparkle, Cx, MarkY, SKColors.White);
+        using (var spec = Fx.Stroke(Palette.A(SKColors.White, 0.95f), 3.2f, SKStrokeCap.Round)) c.DrawLine(Cx - 8, Cy - 16, Cx - 8, 2, spec);
+        using (var spec2 = Fx.Stroke(Palette.A(SKColors.White, 0.6f), 2f, SKStrokeCap.Round)) c.DrawLine(Cx + 8, Cy - 30, Cx + 8, 8, spec2);
+        if (tint == null) Mark(c, MarkKind.Sparkle, Cx, MarkY, Palette.Hex("#3A5A8C"));
         else
         {
             Mark(c, tint.Mark, Cx, MarkY, tint.Ink);
-            Mark(c, MarkKind.Sparkle, Cx, MarkY + 34, Palette.A(SKColors.White, 0.9f), 0.7f);
+            Mark(c, MarkKind.Sparkle, Cx, SparkleY, Palette.Hex("#FFFFFF"), 0.7f);
         }
     }
 
@@ -93,44 +112,44 @@ public static class LineArt
     public static void Mark(SKCanvas c, MarkKind kind, float x, float y, SKColor ink, float scale = 1f)
     {
         using var fill = Fx.Fill(ink);
-        using var stroke = Fx.Stroke(ink, 3.4f * scale);
+        using var stroke = Fx.Stroke(ink, 4.6f * scale);
         switch (kind)
         {
             case MarkKind.Dot:
-                c.DrawCircle(x, y, 5.5f * scale, fill);
+                c.DrawCircle(x, y, 8.5f * scale, fill);
                 break;
             case MarkKind.DoubleDot:
-                c.DrawCircle(x, y - 8 * scale, 4.2f * scale, fill);
-                c.DrawCircle(x, y + 8 * scale, 4.2f * scale, fill);
+                c.DrawCircle(x, y - 7.5f * scale, 5.8f * scale, fill);
+                c.DrawCircle(x, y + 7.5f * scale, 5.8f * scale, fill);
                 break;
             case MarkKind.Bar:
-                c.DrawRoundRect(new SKRect(x - 8 * scale, y - 2.8f * scale, x + 8 * scale, y + 2.8f * scale), 2, 2, fill);
+                c.DrawRoundRect(new SKRect(x - 12 * scale, y - 4.2f * scale, x + 12 * scale, y + 4.2f * scale), 2.5f, 2.5f, fill);
                 break;
             case MarkKind.Ring:
-                c.DrawCircle(x, y, 5.8f * scale, stroke);
+                c.DrawCircle(x, y, 8f * scale, stroke);
                 break;
             case MarkKind.Chevron:
                 {
                     using var p = new SKPath();
-                    p.MoveTo(x - 7 * scale, y + 4 * scale);
-                    p.LineTo(x, y - 4 * scale);
-                    p.LineTo(x + 7 * scale, y + 4 * scale);
+                    p.MoveTo(x - 10 * scale, y + 6 * scale);
+                    p.LineTo(x, y - 6 * scale);
+                    p.LineTo(x + 10 * scale, y + 6 * scale);
                     c.DrawPath(p, stroke);
                     break;
                 }
             case MarkKind.Diamond:
                 {
-                    using var p = Shapes.Polygon(new[] { new SKPoint(x, y - 7.5f * scale), new SKPoint(x + 6 * scale, y), new SKPoint(x, y + 7.5f * scale), new SKPoint(x - 6 * scale, y) });
+                    using var p = Shapes.Polygon(new[] { new SKPoint(x, y - 12f * scale), new SKPoint(x + 9 * scale, y), new SKPoint(x, y + 12f * scale), new SKPoint(x - 9 * scale, y) });
                     c.DrawPath(p, fill);
                     break;
                 }
             case MarkKind.DoubleBar:
-                c.DrawRoundRect(new SKRect(x - 7.5f * scale, y - 7 * scale, x + 7.5f * scale, y - 3.4f * scale), 1.5f, 1.5f, fill);
-                c.DrawRoundRect(new SKRect(x - 7.5f * scale, y + 3.4f * scale, x + 7.5f * scale, y + 7 * scale), 1.5f, 1.5f, fill);
+                c.DrawRoundRect(new SKRect(x - 11f * scale, y - 10 * scale, x + 11f * scale, y - 4.5f * scale), 2f, 2f, fill);
+                c.DrawRoundRect(new SKRect(x - 11f * scale, y + 4.5f * scale, x + 11f * scale, y + 10 * scale), 2f, 2f, fill);
                 break;
             case MarkKind.Sparkle:
                 {
-                    using var p = Shapes.Star(x, y, 8 * scale, 2.4f * scale, 4, -90f);
+                    using var p = Shapes.Star(x, y, 11 * scale, 3.2f * scale, 4, -90f);
                     c.DrawPath(p, fill);
                     break;
                 }

@@ -4,24 +4,32 @@ namespace Tessaly.ArtGen;
 
 public enum MarkKind { Dot, DoubleDot, Bar, Ring, Chevron, Diamond, DoubleBar, Sparkle }
 
-/// <summary>One line colour: its plain and lit paint, its outline, and the small mark it carries for colour-blind players.</summary>
+/// <summary>
+/// One line colour: its plain and lit paint, its dark rim, the ink of its mark, and the small mark it carries
+/// for colour-blind players. Plain and lit paints are light enough to keep 3:1 against every tile face; the
+/// dark rim parts a line from the face and from the lines it crosses.
+/// </summary>
 public sealed record LineColor(string Name, SKColor Base, SKColor Lit, SKColor Outline, SKColor Ink, MarkKind Mark)
 {
+    private static readonly SKColor DarkInk = Palette.Hex("#1C1224");
+
     /// <summary>The colours in the order of the game's colour enumeration (Transparent last).</summary>
     public static readonly LineColor[] Solid =
     {
-        new("Red", Palette.Hex("#D9443B"), Palette.Hex("#FF6E60"), Palette.Hex("#5E1511"), Palette.Hex("#FFF3EC"), MarkKind.Dot),
-        new("Green", Palette.Hex("#38B257"), Palette.Hex("#6BF08C"), Palette.Hex("#0F3F1C"), Palette.Hex("#0E2A16"), MarkKind.DoubleDot),
-        new("Yellow", Palette.Hex("#EBC02C"), Palette.Hex("#FFE76A"), Palette.Hex("#5A4306"), Palette.Hex("#3A2C05"), MarkKind.Bar),
-        new("Blue", Palette.Hex("#3A7FE0"), Palette.Hex("#72B6FF"), Palette.Hex("#0E2A5C"), Palette.Hex("#F0F6FF"), MarkKind.Ring),
-        new("Orange", Palette.Hex("#EE7A1E"), Palette.Hex("#FFA552"), Palette.Hex("#5A2A05"), Palette.Hex("#341603"), MarkKind.Chevron),
-        new("Purpur", Palette.Hex("#9B4BCF"), Palette.Hex("#D083FF"), Palette.Hex("#37104F"), Palette.Hex("#FBF0FF"), MarkKind.Diamond),
-        new("Black", Palette.Hex("#26222E"), Palette.Hex("#57506E"), Palette.Hex("#D2CBE0"), Palette.Hex("#ECE7F7"), MarkKind.DoubleBar),
+        new("Red", Palette.Hex("#FF7A6C"), Palette.Hex("#FF9D90"), Palette.Hex("#4A0F0B"), DarkInk, MarkKind.Dot),
+        new("Green", Palette.Hex("#56D97A"), Palette.Hex("#8DF7A6"), Palette.Hex("#0B3316"), DarkInk, MarkKind.DoubleDot),
+        new("Yellow", Palette.Hex("#F5D23A"), Palette.Hex("#FFEC85"), Palette.Hex("#4A3604"), DarkInk, MarkKind.Bar),
+        new("Blue", Palette.Hex("#5FA8FF"), Palette.Hex("#93C7FF"), Palette.Hex("#0A2250"), DarkInk, MarkKind.Ring),
+        new("Orange", Palette.Hex("#FF9A3C"), Palette.Hex("#FFBD7A"), Palette.Hex("#4A2203"), DarkInk, MarkKind.Chevron),
+        new("Purpur", Palette.Hex("#D08CFF"), Palette.Hex("#E6B8FF"), Palette.Hex("#2E0C44"), DarkInk, MarkKind.Diamond),
+        // "Black" is graphite: a dark line could never stand out from the dark faces, so it is a steel-grey
+        // tube in a black rim, told from the white glass wildcard by its rim and its two bars.
+        new("Black", Palette.Hex("#A8A2BA"), Palette.Hex("#CFC9E0"), Palette.Hex("#07050A"), DarkInk, MarkKind.DoubleBar),
     };
 
     public static readonly LineColor Transparent =
         new("Transparent", Palette.Hex("#FFFFFF"), Palette.Hex("#FFFFFF"), Palette.Hex("#FFFFFF"), Palette.Hex("#FFFFFF"), MarkKind.Sparkle);
 
-    /// <summary>The glow of a lit line; the black line glows silver so it still reads on the dark board.</summary>
+    /// <summary>The glow of a lit line; graphite glows silver.</summary>
     public SKColor Glow => Name == "Black" ? Palette.Hex("#E4DEF5") : Lit;
 }

@@ -20,13 +20,13 @@ public static class Palette
     public static readonly SKColor Gold = Hex("#E0B070");
     public static readonly SKColor Socket = Hex("#1A1422");
 
-    // Tile faces.
-    public static readonly SKColor SlateTop = Hex("#6A6290");
-    public static readonly SKColor SlateBottom = Hex("#443D63");
-    public static readonly SKColor TealFaceTop = Hex("#357E86");
-    public static readonly SKColor TealFaceBottom = Hex("#1F4D55");
-    public static readonly SKColor StoneTop = Hex("#57504F");
-    public static readonly SKColor StoneBottom = Hex("#363130");
+    // Tile faces: deep enough that every line colour keeps 3:1 against them (the contrast test).
+    public static readonly SKColor SlateTop = Hex("#3A3552");
+    public static readonly SKColor SlateBottom = Hex("#27233A");
+    public static readonly SKColor TealFaceTop = Hex("#1A4248");
+    public static readonly SKColor TealFaceBottom = Hex("#10292E");
+    public static readonly SKColor StoneTop = Hex("#403B3A");
+    public static readonly SKColor StoneBottom = Hex("#2A2625");
     public static readonly SKColor Steel = Hex("#B9B6C4");
     public static readonly SKColor Brass = Hex("#D4A656");
     public static readonly SKColor GripDot = Hex("#BDB4E6");

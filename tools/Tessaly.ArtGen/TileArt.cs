@@ -44,7 +44,7 @@ public static class TileArt
         Fx.Shadow(c, face, 5, 4, 0.55f);
         using (var fill = Fx.Vertical(8, H - 8, Palette.SlateTop, Palette.SlateBottom)) c.DrawPath(face, fill);
         Bevel(c, face, Palette.A(SKColors.White, 0.45f), Palette.A(SKColors.Black, 0.35f), 7);
-        Fx.Gloss(c, face, 0.16f, 0.45f);
+        Fx.Gloss(c, face, 0.10f, 0.45f);
         Grip(c);
         if (arcs) Arcs(c, Palette.Honey, Palette.A(Palette.Ink, 0.7f), 1f);
     }

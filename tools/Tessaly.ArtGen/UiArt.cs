@@ -410,11 +410,8 @@ public static class UiArt
         var bottom = boss ? Palette.Hex("#4E1420") : Palette.Hex("#33224A");
         using (var f = Fx.Vertical(0, 200, top, bottom)) c.DrawPath(band, f);
         using (var e = Fx.Stroke(Palette.A(boss ? Palette.Honey : Palette.Gold, 0.85f), 5)) c.DrawPath(band, e);
-        if (boss)
-        {
-            IconArt.WithShadow(c, 120, 80, 80, "Crown", Palette.Honey);
-            IconArt.WithShadow(c, w - 120, 80, 80, "Crown", Palette.Honey);
-        }
+        // The boss header's crowns are placed by the game beside the title: the band stretches with the
+        // window, and crowns drawn into it would slide under the pause button.
     }
 
     private static void VideoImage(SKCanvas c)

@@ -53,6 +53,9 @@ public class GameView : View, IGameInPlay, IBoardGame
     public Image backgroundTopBoss;
     public Button pauseButton;
 
+    /// <summary>The crowns beside a boss level's title.</summary>
+    public readonly BossHeaderCrowns bossCrowns;
+
     // Over the board while a hint's tiles fly, so nothing is turned, dragged or dropped on them mid-air.
     private readonly Image boardBlocker;
 
@@ -95,6 +98,10 @@ public class GameView : View, IGameInPlay, IBoardGame
         pauseButton.SizeDelta = new Vector2(150, 150);
         pauseButton.PressScale = 0.95f;
         pauseButton.OnClick += () => GamePause(true);
+
+        bossCrowns = backgroundTopBoss.AddChild(new BossHeaderCrowns(headerText, pauseButton.AnchoredPosition.X + pauseButton.Size.X / 2f,
+            GameArt.Sprite("ui/iconCrown"), GameArt.Gold));
+        bossCrowns.StretchToParent();
 
         hintText = AddChild(new Text("hintText") { Font = GameArt.Font, FontSize = 52, MaxSize = 52, MinSize = 28, BestFit = true, Color = GameArt.Gold });
         hintText.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
@@ -233,6 +240,8 @@ public class GameView : View, IGameInPlay, IBoardGame
         }
         backgroundTop.Active = !boss;
         backgroundTopBoss.Active = boss;
+        if (boss) bossCrowns.Refresh();
+        else bossCrowns.Release();
     }
 
     /// <summary>Throws the saved game away and starts the level afresh from its file.</summary>

@@ -22,12 +22,13 @@ internal sealed class PlayedGame
     /// <param name="prefs">The store of an earlier run, to start the game again on the same progress.</param>
     /// <param name="beforeBuild">Runs on the fresh host before the game is built (to seed the store).</param>
     /// <param name="afterBuild">Runs once the game is built, before its first frame (as the desktop's start flags do).</param>
+    /// <param name="locale">The device's language and region, such as "ru_RU".</param>
     public PlayedGame(IPrefsStore? prefs = null, Action<HeadlessHost>? beforeBuild = null, int screenWidth = 1080, int screenHeight = 1920,
-        Action<HeadlessHost>? afterBuild = null)
+        Action<HeadlessHost>? afterBuild = null, string locale = "en_US")
     {
         // One resource loader per game: the loader's cache is not shared across threads, and test classes run in parallel.
         Host = new HeadlessHost(screenWidth, screenHeight, resources: new FileResources(new RecordingLog()), prefs: prefs);
-        PlatformUtils.Use(new PUCommonModuleImplDesktop("en_US", _ => null, versionString: "1.0.0"));
+        PlatformUtils.Use(new PUCommonModuleImplDesktop(locale, _ => null, versionString: "1.0.0"));
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
         LaunchSettings.inst.FullScreen = false;
