@@ -17,7 +17,10 @@ internal sealed class DesktopRun : IDisposable
     private readonly List<string> _lines = new();
     private string? _window;
 
-    public DesktopRun(params string[] args)
+    public DesktopRun(params string[] args) : this(_ => { }, args) { }
+
+    /// <summary>Starts the program with its environment changed first (a display taken away, say).</summary>
+    public DesktopRun(Action<IDictionary<string, string?>> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Tessaly.Desktop.dll");
         Assert.True(File.Exists(dll), $"the desktop program was not built next to the tests ({dll})");
@@ -30,6 +33,7 @@ internal sealed class DesktopRun : IDisposable
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        environment(psi.Environment);
         _process = new Process { StartInfo = psi };
         _process.OutputDataReceived += (_, e) => Add(e.Data);
         _process.ErrorDataReceived += (_, e) => Add(e.Data);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessaly.Desktop.Tests;
 
 /// <summary>
@@ -32,7 +34,23 @@ internal static class WindowTestGate
             Assert.True(tool, "TESSALY_REQUIRE_DISPLAY is set but xdotool is not installed");
         }
         Skip.If(!x11 || !tool, "xdotool and an X display are needed to play input into the window");
+        KeepDisplayUp();
     }
+
+    private static IntPtr _connection;
+
+    /// <summary>
+    /// Holds one connection to the X server for the rest of the run. Xvfb resets itself whenever its last
+    /// client leaves, and a game started during that reset finds no display; with this client always
+    /// there, one window test's game can end and the next one start at once.
+    /// </summary>
+    private static void KeepDisplayUp()
+    {
+        if (_connection == IntPtr.Zero) _connection = XOpenDisplay(IntPtr.Zero);
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
 }
 
 /// <summary>Tests that open real windows share one display and one pointer: they run one at a time.</summary>

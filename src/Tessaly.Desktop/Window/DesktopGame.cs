@@ -75,6 +75,11 @@ public sealed unsafe class DesktopGame
         // A counted run (CI, screenshots) always opens the same way; a played one as the player left it.
         var remembered = counted || _options.WindowSize is not null ? null : WindowState.Load(dataFolder, _log);
         var size = _options.WindowSize ?? (remembered is null ? null : (remembered.Width, remembered.Height));
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            _log.Error("KORVEL, no display found: " + noDisplay);
+            return 1;
+        }
         if (!WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log)) return 1;
         _windowedWidth = Raylib.GetScreenWidth();
         _windowedHeight = Raylib.GetScreenHeight();
@@ -84,9 +89,12 @@ public sealed unsafe class DesktopGame
         ShaderLibrary? shaders = null;
         RaylibRenderer? renderer = null;
         IAudio? audio = null;
-        // Logging out or Ctrl+C in a terminal ends the game like the close button, so progress is saved.
+        // Logging out (SIGHUP when the terminal or session goes, SIGTERM from the session manager) or
+        // Ctrl+C and Ctrl+\ in a terminal end the game like the close button, so progress is saved.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        using var quitKey = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnStopSignal);
         try
         {
             var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
@@ -107,10 +115,19 @@ public sealed unsafe class DesktopGame
             _start?.Invoke(context);
             var tour = _options.TourDirectory is null ? null : new Tessaly.Dev.Tour(context);
             using var input = new DesktopInput(_log);
+            bool quitDone = false;
+            void QuitOnce()
+            {
+                if (quitDone) return;
+                quitDone = true;
+                host.Quit();
+            }
+            DisplayGuard.Install(_log, QuitOnce);
             int exitCode = Loop(host, renderer, application, tour, input);
+            if (DisplayGuard.Lost) exitCode = 1;
             try
             {
-                host.Quit();
+                QuitOnce();
             }
             catch (Exception e)
             {
@@ -145,7 +162,7 @@ public sealed unsafe class DesktopGame
         TimeSpan warmCpu = TimeSpan.Zero;
         bool paused = false, hadFocus = false;
 
-        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !_stopRequested)
+        while (!Raylib.WindowShouldClose() && !application.QuitRequested && !_stopRequested && !DisplayGuard.Lost)
         {
             input.ReadKeys();
             if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();

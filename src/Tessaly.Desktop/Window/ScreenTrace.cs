@@ -1,12 +1,14 @@
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
+using Tessaly.Progress;
 using Tessaly.UI;
 
 namespace Tessaly.Desktop.Window;
 
 /// <summary>
 /// Writes one log line whenever a new view is up and taking input (its fade over: "KORVEL, screen:
-/// PacksMenuView") and whenever the current popup changes, so a player's log tells what was on screen
+/// PacksMenuView"), whenever the current popup changes and when the level in play gets its first move
+/// (from then on, ending the game must keep it), so a player's log tells what was on screen
 /// before a problem, and the window tests can follow a real run from outside. Only references are
 /// compared per frame; text is made only on a change.
 /// </summary>
@@ -14,6 +16,7 @@ internal sealed class ScreenTrace
 {
     private readonly ILog _log;
     private object? _view, _popup;
+    private bool _moved;
 
     public ScreenTrace(ILog log) => _log = log;
 
@@ -31,6 +34,12 @@ internal sealed class ScreenTrace
         {
             _popup = views.CurrentPopup;
             _log.Info("KORVEL, popup: " + (_popup?.GetType().Name ?? "none"));
+        }
+        if (Singleton<PlayerProgressManager>.HasInstance && PlayerProgressManager.inst.Game is { } game)
+        {
+            bool moved = game is { GameInProgress: true, UserMakedFirstTurn: true };
+            if (moved && !_moved) _log.Info("KORVEL, level in play: the first move is made");
+            _moved = moved;
         }
     }
 }

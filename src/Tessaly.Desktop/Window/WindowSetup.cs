@@ -29,7 +29,7 @@ public static unsafe class WindowSetup
         fixed (byte* t = titleBytes) Raylib.InitWindow(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight, (sbyte*)t);
         if (!Raylib.IsWindowReady())
         {
-            log.Error("KORVEL, window: could not open a window (is there a display?)");
+            log.Error("KORVEL, no display found: the window or its OpenGL context could not be created");
             return false;
         }
         Raylib.SetWindowMinSize(Math.Min(MinWidth, size?.Width ?? MinWidth), Math.Min(MinHeight, size?.Height ?? MinHeight));
