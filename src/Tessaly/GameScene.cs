@@ -26,6 +26,8 @@ public static class GameScene
         // Every service's creation step runs before any first-frame step.
         _ = LaunchSettings.inst;
         _ = BuildTypeSettings.inst;
+        // First-launch detection comes before anything can ask whether this is the first launch.
+        _ = ConsoleUtils.inst;
         _ = Localization.inst;
         _ = AudioController.inst;
         _ = ServerConfig.inst;

@@ -1,5 +1,6 @@
 using Tessaly.Desktop.CommandLine;
 using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Platform;
 using Tessaly.Services;
 using Tessaly.UI;
 
@@ -12,6 +13,7 @@ public static class DesktopLaunch
     {
         launch.LocaleOverride = options.Locale;
         launch.DataFolder = options.DataDirectory;
+        launch.AnalyticsFolder = DataFolder.Resolve(options.DataDirectory);
         launch.FullScreen = options.FullScreen;
         if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
     }

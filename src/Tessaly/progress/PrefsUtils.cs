@@ -39,6 +39,8 @@ public static class PrefsUtils
     public const string GrannyUnlocked = "granny_unlocked";
     public const string TreasuryOpened = "treasury_opened";
     public const string ABTestValue = "ABTestValue_";
+    public const string FirstLaunch = "first_launch";
+    public const string FirstLaunchDate = "first_launch_date";
 
     private const string Year = "_year";
     private const string Month = "_month";

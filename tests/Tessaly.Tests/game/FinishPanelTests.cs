@@ -80,7 +80,7 @@ public sealed class FinishPanelTests
         var panel = game.View.finishPanel;
 
         Assert.True(treasure.Unlocked);
-        Assert.True(game.Logged("TreasureUnlocked tr1"));
+        Assert.True(game.Reported("TreasureUnlocked Treasure=tr1"));
         Assert.True(panel.TreasuryPanel.Active);
         game.Host.RunFor(0.8f);
         Assert.True(panel.prizeImage.Active);

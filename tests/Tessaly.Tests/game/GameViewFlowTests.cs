@@ -54,9 +54,12 @@ public sealed class GameViewFlowTests
         game.Host.Tap(game.View.pausePanel.levelsButton);
         game.Host.RunFor(1.5f);
         Assert.NotSame(game.View, ViewManager.inst.CurrentView);
+        game.ForgetReports();
         game.Play("N1");
         Assert.Equal(moved, game.Board.GetSerializedGameState());
-        Assert.Contains("continue=True", LastLine(game, "LevelStarted"));
+        // A continued level only tells the progression, not a fresh start.
+        Assert.True(game.Reported("ProgressionStart"));
+        Assert.False(game.Reported("LevelStarted"));
 
         game.Host.Tap(game.View.pauseButton);
         game.Host.RunFor(0.5f);
@@ -81,8 +84,8 @@ public sealed class GameViewFlowTests
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
         Assert.False(game.Prefs.HasKey(SavedKey));
         Assert.True(game.AudioPlayed("LevelCompleted"));
-        Assert.True(game.Logged("LevelCompleted 1-1 #1 hints=0"));
-        Assert.True(game.Logged("TutorialCompleted 1-1 step=1"));
+        Assert.True(game.Reported("LevelCompleted Level=1-1 Hints Used=0"));
+        Assert.True(game.Reported("TutorialCompleted Tutorial=1-1"));
         game.Host.RunFor(FinishPanel.SHOWING_SPEED);
         Assert.True(finish.congratulationsText.Active);
         // Basic level 1 takes its phrase from the base or the easy list.
@@ -112,12 +115,12 @@ public sealed class GameViewFlowTests
         game.Host.RunFor(1.5f);
         Assert.NotSame(game.View, ViewManager.inst.CurrentView);
 
-        game.Host.Log.Clear();
+        game.ForgetReports();
         game.Play("N1");
-        Assert.False(game.Logged("LevelStarted"));
+        Assert.False(game.Reported("LevelStarted"));
         game.SolveByPlaying();
         Assert.True(game.View.finishPanel.isActive());
-        Assert.False(game.Logged("LevelCompleted 1-1")); // only a first completion is reported
+        Assert.False(game.Reported("LevelCompleted Level=1-1")); // only a first completion is reported
     }
 
     [Fact]
@@ -163,14 +166,6 @@ public sealed class GameViewFlowTests
 
         game.Play("M45");
         Assert.False(game.View.CanStartNextGame());
-    }
-
-    private static string LastLine(GameViewTestGame game, string fragment)
-    {
-        var lines = game.Host.Log.Lines;
-        for (var i = lines.Count - 1; i >= 0; i--)
-            if (lines[i].Message.Contains(fragment, StringComparison.Ordinal)) return lines[i].Message;
-        return "";
     }
 
     [Fact]

@@ -108,6 +108,13 @@ internal sealed class GameViewTestGame
     }
 
     public bool Logged(string text) => Host.Log.Contains(text);
+
+    private int _reportsSeen;
+
+    /// <summary>Whether analytics heard an event whose summary begins with the text (see <see cref="Support.Reports"/>) since the last <see cref="ForgetReports"/>.</summary>
+    public bool Reported(string summary) => Support.Reports.Reported(summary, _reportsSeen);
+
+    public void ForgetReports() => _reportsSeen = Support.Reports.Count;
 }
 
 /// <summary>Shipped resources with some texts replaced (a test's own level files).</summary>

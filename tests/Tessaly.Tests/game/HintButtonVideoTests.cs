@@ -45,7 +45,7 @@ public sealed class HintButtonVideoTests
         Assert.True(video.IsHintActive);
         Assert.True(game.View.IsHintMode);
         Assert.False(game.View.HintButton.hintButton.Interactable); // the two buttons exclude each other
-        Assert.True(game.Logged("HintForVideo Success"));
+        Assert.True(game.Reported("HintForVideo Result=Success"));
 
         game.Host.Tap(game.Tile(FirstFreeTile(game)));
         Assert.Equal(5, game.Progress.GetHintsAvalible(false)); // the free hint is not spent from the stock
@@ -80,7 +80,7 @@ public sealed class HintButtonVideoTests
         Assert.Equal(hintGiven, game.Progress.IsVideoHintGameTaked);
         Assert.Equal(popup, PopUp.inst.isActive());
         if (popup) Assert.Equal(Localization.GetText(PhraseKeys.UtilNoInternet), PopUp.inst.messageText.Value);
-        Assert.Equal(!loaded, game.Logged("HintForVideo Fail"));
+        Assert.Equal(!loaded, game.Reported("HintForVideo Result=Fail"));
     }
 
     [Theory]

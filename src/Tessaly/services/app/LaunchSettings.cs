@@ -40,6 +40,15 @@ public sealed class LaunchSettings : Singleton<LaunchSettings>
     /// <summary>The player's data folder (--data-dir); null uses the platform's default for build-secrets.json.</summary>
     public string? DataFolder { get; set; }
 
+    /// <summary>
+    /// The folder of analytics.jsonl, the analytics journal (the desktop's data folder). Null keeps the
+    /// events in memory for the run, which is what tests and hosts without a data folder get.
+    /// </summary>
+    public string? AnalyticsFolder { get; set; }
+
+    /// <summary>Read and write the analytics files on the main thread instead of a worker (tests that need every step in order).</summary>
+    public bool AnalyticsFileWorkInline { get; set; }
+
     /// <summary>The per-store service keys; read from build-secrets.json and the environment on first use.</summary>
     public BuildSecrets Secrets
     {

@@ -9,7 +9,8 @@ namespace Tessaly.Services;
 /// folder, shaped
 /// <code>
 /// { "GooglePlay": { "EventsAnalyticsApiKey": "…", "EventsAnalyticsSecret": "…",
-///                   "AttributionAnalyticsApiKey": "…", "AdNetworkAppKey": "…" },
+///                   "AttributionAnalyticsApiKey": "…", "AdNetworkAppKey": "…",
+///                   "AttributionTutorialCompletedToken": "…", "AttributionUserEngagedToken": "…" },
 ///   "AppleStore": { … } }
 /// </code>
 /// and, above the file, the environment variables TESSALY_EVENTS_API_KEY, TESSALY_EVENTS_SECRET,
@@ -93,6 +94,8 @@ public sealed partial class BuildSecrets
         Check(store, "EventsAnalyticsSecret", s.EventsAnalyticsSecret, SecretForm(), log);
         Check(store, "AttributionAnalyticsApiKey", s.AttributionAnalyticsApiKey, TokenForm(), log);
         Check(store, "AdNetworkAppKey", s.AdNetworkAppKey, AdKeyForm(), log);
+        Check(store, "AttributionTutorialCompletedToken", s.AttributionTutorialCompletedToken, EventTokenForm(), log);
+        Check(store, "AttributionUserEngagedToken", s.AttributionUserEngagedToken, EventTokenForm(), log);
     }
 
     private static void Check(BuildType store, string name, string value, Regex form, ILog log)
@@ -109,6 +112,9 @@ public sealed partial class BuildSecrets
 
     [GeneratedRegex("^[0-9a-z]{12}$")]
     private static partial Regex TokenForm();
+
+    [GeneratedRegex("^[0-9a-z]{6}$")]
+    private static partial Regex EventTokenForm();
 
     [GeneratedRegex("^[0-9a-f]{9}$")]
     private static partial Regex AdKeyForm();

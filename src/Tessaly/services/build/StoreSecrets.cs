@@ -17,6 +17,12 @@ public sealed record StoreSecrets
     /// <summary>Attribution application token: 12 lower-case letters and digits.</summary>
     public string AttributionAnalyticsApiKey { get; init; } = "";
 
+    /// <summary>Attribution token of the "tutorial completed" milestone: 6 lower-case letters and digits.</summary>
+    public string AttributionTutorialCompletedToken { get; init; } = "";
+
+    /// <summary>Attribution token of the "user engaged" milestone: 6 lower-case letters and digits.</summary>
+    public string AttributionUserEngagedToken { get; init; } = "";
+
     /// <summary>Ad network application key: 9 lower-case hexadecimal digits.</summary>
     public string AdNetworkAppKey { get; init; } = "";
 
