@@ -1,0 +1,10 @@
+namespace Tessaly.Server.Storage;
+
+/// <summary>Chooses the engine from the database setting: a file path is SQLite, "Host=..." is PostgreSQL.</summary>
+public static class StoreFactory
+{
+    public static IAnalyticsStore Create(string database) =>
+        ServerSettings.IsPostgres(database)
+            ? throw new NotSupportedException("PostgreSQL is not built into this server yet")
+            : new SqliteStore(database);
+}
