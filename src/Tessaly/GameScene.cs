@@ -1,6 +1,7 @@
 using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
 using Tessaly.UI;
 
@@ -16,9 +17,9 @@ public static class GameScene
     /// <summary>
     /// Builds the game into the host whose context is current. The first frame then runs the start-up
     /// sequence and shows the main menu without a fade. Install platform modules (PlatformUtils.Use) and
-    /// launch settings before calling.
+    /// launch settings before calling. Returns the screen router, which holds every registered screen.
     /// </summary>
-    public static UiRoot Build(GameContext context)
+    public static ScreenRouter Build(GameContext context)
     {
         if (!ReferenceEquals(GameContext.CurrentOrNull, context))
             throw new InvalidOperationException("GameScene.Build needs its host to be the current one (create the host first, or call MakeCurrent).");
@@ -64,13 +65,12 @@ public static class GameScene
         router.Register(new BossStartPopup());
         router.Register(new FinishGamePopup());
 
-        ui.Router = router;
         game.Screens = router;
         var progress = PlayerProgressManager.inst;
         progress.Game = game;
         progress.Screens = router;
 
         app.SubscribeForFirstView(() => navigation.ShowView(mainMenu, true));
-        return ui;
+        return router;
     }
 }

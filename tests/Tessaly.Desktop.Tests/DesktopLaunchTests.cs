@@ -50,7 +50,7 @@ public class DesktopLaunchTests
         host.RunFor(2f);
 
         var game = Assert.Single(host.Scene.FindAll<Tessaly.Board.GameView>(true));
-        Assert.Same(game, Tessaly.UI.ViewManager.inst.CurrentView);
+        Assert.Same(game, Tessaly.Screens.ViewManager.inst.CurrentView);
         Assert.Equal(7, game.board!.CellCount);
         Assert.True(host.CanTap(game.pauseButton));
     }
@@ -62,7 +62,7 @@ public class DesktopLaunchTests
         DesktopLaunch.FirstScreen(CommandLineParser.Parse(["--level", "Z99"]).Options)(host.Context);
         host.RunFor(2f);
 
-        Assert.IsType<Tessaly.UI.MainMenu>(Tessaly.UI.ViewManager.inst.CurrentView);
+        Assert.IsType<Tessaly.UI.MainMenu>(Tessaly.Screens.ViewManager.inst.CurrentView);
         Assert.True(host.Log.Contains("there is no level \"Z99\" in the catalogue; staying on the main menu"));
     }
 

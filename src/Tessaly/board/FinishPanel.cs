@@ -5,8 +5,8 @@ using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Board;
 

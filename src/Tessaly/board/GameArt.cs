@@ -3,8 +3,8 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
+using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Board;
 

@@ -4,7 +4,6 @@ using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Progress;
-using Tessaly.UI;
 
 namespace Tessaly.Board;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
+using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Board;
 

@@ -3,7 +3,6 @@ using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
 using Tessaly.Progress;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Board;
 

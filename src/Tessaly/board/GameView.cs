@@ -8,9 +8,9 @@ using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
 using Tessaly.Tutorial;
-using Tessaly.UI;
 
 namespace Tessaly.Board;
 

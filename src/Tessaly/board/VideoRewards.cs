@@ -2,7 +2,6 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
 using Tessaly.Progress;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Board;
 

@@ -3,6 +3,7 @@ using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
+using Tessaly.Screens;
 using Tessaly.UI;
 
 namespace Tessaly.Dev;

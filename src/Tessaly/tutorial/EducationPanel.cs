@@ -1,5 +1,5 @@
 using Tessaly.Engine.UI;
-using Tessaly.UI;
+using Tessaly.Screens;
 
 namespace Tessaly.Tutorial;
 

@@ -2,6 +2,7 @@ using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
+using Tessaly.Screens;
 using Tessaly.Services;
 
 namespace Tessaly.UI;

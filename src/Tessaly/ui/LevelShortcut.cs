@@ -4,6 +4,7 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
 using Tessaly.Model;
+using Tessaly.Screens;
 using Tessaly.Services;
 
 namespace Tessaly.UI;

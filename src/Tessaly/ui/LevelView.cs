@@ -5,6 +5,7 @@ using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
 
 namespace Tessaly.UI;

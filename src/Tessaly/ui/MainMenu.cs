@@ -3,6 +3,7 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
 
 namespace Tessaly.UI;

@@ -3,6 +3,7 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Screens;
 
 namespace Tessaly.UI;
 
@@ -32,6 +33,9 @@ public sealed class ScreenRouter : IGameScreens, IProgressScreens
         this.ui = ui;
         this.views = views;
     }
+
+    /// <summary>The canvases the screens are drawn on.</summary>
+    public UiRoot Ui => ui;
 
     /// <summary>Every registered screen, in the order of registration.</summary>
     public IReadOnlyList<Node> Registered => order;

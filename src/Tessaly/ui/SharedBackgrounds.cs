@@ -1,4 +1,5 @@
 using Tessaly.Engine.Scene;
+using Tessaly.Screens;
 
 namespace Tessaly.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaly.Engine.Scene;
+using Tessaly.Screens;
 using Tessaly.Services;
 
 namespace Tessaly.UI;

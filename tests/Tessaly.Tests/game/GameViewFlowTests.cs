@@ -1,7 +1,7 @@
 using Tessaly.Board;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Tests.Game;
 

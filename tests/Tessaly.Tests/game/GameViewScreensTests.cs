@@ -3,6 +3,7 @@ using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.UI;
 
 namespace Tessaly.Tests.Game;

@@ -5,8 +5,8 @@ using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
 using Tessaly.Model;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Tests.Game;
 

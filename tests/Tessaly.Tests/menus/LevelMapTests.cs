@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaly.Engine.Platform;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Tests.Flow;
 using Tessaly.UI;
 

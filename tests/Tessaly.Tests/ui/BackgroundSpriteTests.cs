@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
+using Tessaly.Screens;
 using Tessaly.UI;
 
 namespace Tessaly.Tests.UI;

@@ -3,6 +3,7 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
+using Tessaly.Screens;
 using Tessaly.Services;
 using Tessaly.UI;
 
@@ -21,12 +22,12 @@ internal sealed class GameSceneHarness
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
         LaunchSettings.inst.FullScreen = false;
-        Ui = GameScene.Build(Host.Context);
+        Router = GameScene.Build(Host.Context);
     }
 
     public HeadlessHost Host { get; }
-    public UiRoot Ui { get; }
-    public ScreenRouter Router => Ui.Router!;
+    public ScreenRouter Router { get; }
+    public UiRoot Ui => Router.Ui;
     public ViewManager Views => ViewManager.inst;
     public ScreenLock Lock => ScreenLock.inst;
     public MainMenu Menu => MainMenu.inst;

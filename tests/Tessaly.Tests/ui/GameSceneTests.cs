@@ -1,6 +1,7 @@
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
 using Tessaly.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessaly.Engine.Rendering;
+using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Tests.UI;
 

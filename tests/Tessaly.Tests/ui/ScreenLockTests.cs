@@ -1,4 +1,3 @@
-using Tessaly.UI;
 
 namespace Tessaly.Tests.UI;
 

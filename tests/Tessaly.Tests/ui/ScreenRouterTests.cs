@@ -1,6 +1,7 @@
 using Tessaly.Board;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
+using Tessaly.Screens;
 using Tessaly.Tutorial;
 using Tessaly.UI;
 

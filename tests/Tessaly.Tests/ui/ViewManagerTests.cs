@@ -1,5 +1,5 @@
+using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.UI;
 
 namespace Tessaly.Tests.UI;
 

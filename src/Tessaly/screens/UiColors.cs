@@ -1,6 +1,6 @@
 using Tessaly.Engine.Rendering;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>The few colours the screens share, taken from the art's palette.</summary>
 public static class UiColors

@@ -1,12 +1,12 @@
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// The common base of the full-screen views: a group that fills the views canvas, shown by activating it
 /// and hidden by deactivating it. A view is built once (in its constructor) and lives for the whole run.
-/// Register one with <see cref="ScreenRouter.AddView"/>. One asked for but never registered is a wiring
+/// Register one with <c>ScreenRouter.AddView</c>. One asked for but never registered is a wiring
 /// fault; in play the fresh one the lookup makes then moves itself onto the views canvas.
 /// </summary>
 [RegisteredOnly]

@@ -2,7 +2,7 @@ using System.Collections;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// Gives a group of texts (the labels of a row of buttons) one common font size: the smallest size that

@@ -1,7 +1,7 @@
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// The game's canvases, bottom to top: the shared backgrounds, the views, the popups, and the screen lock's
@@ -27,9 +27,6 @@ public sealed class UiRoot : Singleton<UiRoot>
     public Canvas Views { get; }
     public Canvas Popups { get; }
     public Canvas Lock { get; }
-
-    /// <summary>The owner of every registered screen, set when the scene is built.</summary>
-    public ScreenRouter? Router { get; internal set; }
 
     /// <summary>Adds a view, hidden, to the views canvas; it becomes reachable as Singleton&lt;T&gt;.inst.</summary>
     public T AddView<T>(T view) where T : RectNode, IView

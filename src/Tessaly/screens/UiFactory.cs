@@ -6,7 +6,7 @@ using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Services;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// Builds the common pieces of the screens with the game's sprites and the font of the device language,

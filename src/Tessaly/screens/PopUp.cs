@@ -4,7 +4,7 @@ using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Services;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// The game's one message popup: a question with OK and cancel (<see cref="Popup"/>), a notice with one

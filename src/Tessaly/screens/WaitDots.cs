@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>Three small dots that pulse one after another while the player waits.</summary>
 public sealed class WaitDots : RectNode

@@ -1,7 +1,7 @@
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// Holds the current view, the previous one (a single step of history) and the current popup; switches

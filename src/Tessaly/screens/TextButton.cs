@@ -1,7 +1,7 @@
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>A wide button with a label; the label sinks a little while the button is held, like the art's pressed look.</summary>
 public class TextButton : Button

@@ -1,4 +1,4 @@
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>The three wide nine-slice button looks of the art set.</summary>
 public enum ButtonStyle

@@ -2,14 +2,14 @@ using System.Numerics;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// The common frame of a popup: the full-screen tint, an invisible full-screen button behind the panel
 /// (a tap beside the panel), the sliding <see cref="Background"/> and the device-scaled <see cref="Body"/>
 /// that holds the panel's content. Derived popups put their panel and content into <see cref="Body"/>,
 /// open with <see cref="ShowPopup"/> and close with <see cref="ClosePopup"/>.
-/// Register one with <see cref="ScreenRouter.AddPopup"/> (an overlay inside a view, with <see cref="ScreenRouter.Register"/>).
+/// Register one with <c>ScreenRouter.AddPopup</c> (an overlay inside a view, with <c>ScreenRouter.Register</c>).
 /// </summary>
 [RegisteredOnly]
 public abstract class PopupBase : Group, IPopup

@@ -1,4 +1,4 @@
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>A popup shown over the current view; the back key goes to it while it is current.</summary>
 public interface IPopup

@@ -1,4 +1,4 @@
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// A panel that lives inside a view (pause panel, finish panel, tutorial, ring mini-game). It is shown and

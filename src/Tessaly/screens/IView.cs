@@ -1,4 +1,4 @@
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>A full-screen view that <see cref="ViewManager"/> switches behind a fade.</summary>
 public interface IView

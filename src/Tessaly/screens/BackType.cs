@@ -1,4 +1,4 @@
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>Which shared background a view stands on. The values are stored in scene data; keep them.</summary>
 public enum BackType

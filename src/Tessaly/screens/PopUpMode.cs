@@ -1,4 +1,4 @@
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>What the message popup shows. The values are part of the popup's saved shape; keep them.</summary>
 public enum PopUpMode

@@ -6,7 +6,7 @@ using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Services;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// The one slide-in and slide-out of every popup: the panel ("background") rises from below the screen

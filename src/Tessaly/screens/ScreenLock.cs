@@ -3,7 +3,7 @@ using Tessaly.Engine.Scene;
 using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 
-namespace Tessaly.UI;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// Fades the whole screen to opaque and back, over every canvas, and blocks the pointer while it does.
