@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tessaly.Protocol;
 
 /// <summary>
@@ -30,6 +32,7 @@ public sealed class AnalyticsEventDO
     public int? firstLaunchDay;
 
     /// <summary>The player's user properties when the event happened (the A/B options); absent when none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public Dictionary<string, string>? userProperties;
 
     /// <summary>The game's own running number of the event; the uploader uses it to know what has been sent.</summary>

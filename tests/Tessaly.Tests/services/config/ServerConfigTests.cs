@@ -191,6 +191,22 @@ public class ServerConfigTests
         Assert.Equal(1, calls);
     }
 
+    [Fact]
+    public void TheServedCooldownsAreTheOnesThePlayersHintsWaitFor()
+    {
+        var (game, _) = Fetch("""{"DefaultAdPlacementForLocale": {"AdPlacements": [1], "VideoShopCooldown": 10, "InterstitialsCooldown": 5}}""");
+        var progress = PlayerProgressManager.inst;
+        progress.TakeVideoHintShop();
+        progress.ResetFSCooldown();
+        Assert.True(progress.IsVideoHintShopTaked);
+        Assert.False(progress.IsFSCooldownFinished);
+        game.Step(1, dt: 6f);
+        Assert.True(progress.IsFSCooldownFinished);
+        Assert.True(progress.IsVideoHintShopTaked);
+        game.Step(1, dt: 5f);
+        Assert.False(progress.IsVideoHintShopTaked); // not the built-in hour
+    }
+
     private static (int Shop, int Game, int Interstitials, string MinFS, string MinVideo) Rules(ServerConfig c) =>
         (c.VideoShopCooldownForLocale(), c.VideoGameCooldownForLocale(), c.InterstitialCooldownForLocale(),
             c.MinLevelFSAdsForLocale(), c.MinLevelVideoGameHintForLocale());
