@@ -28,6 +28,9 @@ public static class ServerApp
         try
         {
             await store.MigrateAsync(cancel);
+            // The coming days are made ready before the first request (on PostgreSQL, today's partition).
+            var today = DateOnly.FromDateTime((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime);
+            await store.MaintainAsync(today, DateOnly.MinValue, cancel);
         }
         catch
         {

@@ -50,6 +50,15 @@ public class SchemaTests
         Assert.Equal(3, await server.Database.ScalarAsync("SELECT COUNT(*) FROM registrations"));
         Assert.Equal(2, await server.Database.ScalarAsync("SELECT MIN(launch_day) FROM registrations"));
 
+        if (engine == Engines.Postgres)
+        {
+            // Whole days: the first two partitions are gone, and the days that had waited in the default
+            // partition have partitions of their own.
+            var partitions = await ((PostgresStore)store).PartitionDaysAsync(CancellationToken.None);
+            Assert.Equal([new(2027, 3, 3), new(2027, 3, 4), new(2027, 3, 5), new DateOnly(2027, 3, 6)], partitions);
+            Assert.Equal(0, await server.Database.ScalarAsync("SELECT COUNT(*) FROM events_default"));
+        }
+
         // A second run finds nothing more to remove.
         Assert.Equal(0, await store.MaintainAsync(today, firstKept, CancellationToken.None));
         Assert.Equal(6, await server.Database.ScalarAsync("SELECT COUNT(*) FROM events"));

@@ -40,8 +40,8 @@ public sealed class TestDatabase : IAsyncDisposable
         string folder = Path.Combine(Path.GetTempPath(), "tessaly-server-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (engine == Engines.Sqlite) return new TestDatabase(engine, folder, Path.Combine(folder, "tessaly.db"), null);
-        await Task.CompletedTask;
-        throw new NotSupportedException("PostgreSQL tests come with the PostgreSQL store");
+        var (setting, drop) = await PostgresDatabases.CreateAsync(Engines.PostgresAdmin!);
+        return new TestDatabase(engine, folder, setting, drop);
     }
 
     /// <summary>Runs one query against the database itself and returns the first column of the first row.</summary>
@@ -55,7 +55,7 @@ public sealed class TestDatabase : IAsyncDisposable
             command.CommandText = sql;
             return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
         }
-        throw new NotSupportedException(Engine);
+        return await PostgresDatabases.ScalarAsync(Setting, sql);
     }
 
     public async ValueTask DisposeAsync()

@@ -4,7 +4,5 @@ namespace Tessaly.Server.Storage;
 public static class StoreFactory
 {
     public static IAnalyticsStore Create(string database) =>
-        ServerSettings.IsPostgres(database)
-            ? throw new NotSupportedException("PostgreSQL is not built into this server yet")
-            : new SqliteStore(database);
+        ServerSettings.IsPostgres(database) ? new PostgresStore(database.Trim()) : new SqliteStore(database);
 }
