@@ -18,6 +18,7 @@ namespace Tessaly.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
 
     private readonly TextureLibrary _textures;
     private readonly FontLibrary _fonts;
@@ -25,6 +26,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Utf8Buffer _utf8 = new();
     private readonly Stack<Rectangle> _clips = new();
     private RenderTexture2D _target;
+    // The supersampled target scaled down to the window once per drawn frame: a still frame is presented
+    // as a 1:1 copy of this instead of filtering four times as many pixels again.
+    private RenderTexture2D _presented;
+    private bool _presentedStale = true;
     private bool _inFrame;
 
     public RaylibRenderer(TextureLibrary textures, FontLibrary fonts, ShaderLibrary? shaders = null)
@@ -359,6 +364,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _inFrame = false;
+        _presentedStale = true;
     }
 
     private void DrawOverlay()
@@ -389,11 +395,44 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_target.Id == 0) return;
         var tex = _target.Texture;
-        // Render targets are stored upside down, hence the negative source height.
-        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
-        var dest = new Rectangle(layout.ViewportX, layout.ViewportY, layout.ViewportWidth, layout.ViewportHeight);
-        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, RlColor.White);
+        int vw = layout.ViewportWidth, vh = layout.ViewportHeight;
+        if (tex.Width == vw && tex.Height == vh)
+        {
+            Blit(tex, new Rectangle(layout.ViewportX, layout.ViewportY, vw, vh));
+            return;
+        }
+        if (_presented.Id == 0 || _presented.Texture.Width != vw || _presented.Texture.Height != vh)
+        {
+            if (_presented.Id != 0) Raylib.UnloadRenderTexture(_presented);
+            _presented = Raylib.LoadRenderTexture(vw, vh);
+            // Copied 1:1 into the window: the nearest texel is the exact one.
+            Raylib.SetTextureFilter(_presented.Texture, TextureFilter.Point);
+            Raylib.SetTextureWrap(_presented.Texture, TextureWrap.Clamp);
+            _presentedStale = true;
+        }
+        if (_presentedStale)
+        {
+            // The same scaled draw the window would get, into a picture of the window's pixels; the
+            // target is opaque, so the bars' colour under it does not show, as in the window.
+            Raylib.BeginTextureMode(_presented);
+            Raylib.ClearBackground(RlColor.Black);
+            Blit(tex, new Rectangle(0, 0, vw, vh));
+            Raylib.EndTextureMode();
+            _presentedStale = false;
+        }
+        // A plain pixel copy into the window (no shading, no blending: the picture is opaque). Both are
+        // stored bottom row first, so nothing flips; the window's rows count from its bottom.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _presented.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        int bottom = layout.WindowHeight - layout.ViewportY - vh;
+        NativeRlgl.BlitFramebuffer(0, 0, vw, vh, layout.ViewportX, bottom, layout.ViewportX + vw, bottom + vh, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
+
+    // Render targets are stored upside down, hence the negative source height.
+    private static void Blit(Texture2D tex, Rectangle dest) =>
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, RlColor.White);
 
     private void EnsureTarget(int width, int height)
     {
@@ -416,6 +455,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_presented.Id != 0) Raylib.UnloadRenderTexture(_presented);
         _target = default;
+        _presented = default;
     }
 }

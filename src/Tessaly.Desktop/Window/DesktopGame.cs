@@ -108,7 +108,9 @@ public sealed unsafe class DesktopGame
             if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
             var context = DesktopServices.Create(_options, dataFolder, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
 
-            var host = new GameHost(context, renderer);
+            // A still screen is not drawn again: the renderer's target keeps the last picture, which
+            // every frame presents, while music, input and the 60 fps loop go on.
+            var host = new GameHost(context, renderer) { RedrawOnlyChanges = true };
             var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SetScreenSize(context, layout);
             DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
@@ -160,6 +162,7 @@ public sealed unsafe class DesktopGame
         int warmFrame = _options.Frames is { } frames ? Math.Max(Math.Min(WarmUpFrames, frames / 2), frames - MeasuredFrames) : -1;
         long warmBytes = 0;
         TimeSpan warmCpu = TimeSpan.Zero;
+        int drawn = 0, warmDrawn = 0;
         bool paused = false, hadFocus = false;
 
         while (!Raylib.WindowShouldClose() && !application.QuitRequested && !_stopRequested && !DisplayGuard.Lost)
@@ -212,8 +215,10 @@ public sealed unsafe class DesktopGame
                     failures++;
                     if (failures <= 5 || failures % 600 == 0) _log.Error($"KORVEL, frame {frame} failed: {e}");
                     renderer.EndFrame();
+                    host.Invalidate();
                     context.Input.EndFrame();
                 }
+                if (host.LastFrameDrawn) drawn++;
                 renderer.Present(layout);
                 screens.AfterFrame();
                 if (tour?.PendingCapture is { } screen && !SaveScreenshot(Path.Combine(_options.TourDirectory!, screen + ".png"))) failures++;
@@ -231,6 +236,7 @@ public sealed unsafe class DesktopGame
             {
                 warmBytes = GC.GetAllocatedBytesForCurrentThread();
                 warmCpu = ProcessCpu();
+                warmDrawn = drawn;
             }
 
             if (counted && frame >= _options.Frames)
@@ -240,7 +246,8 @@ public sealed unsafe class DesktopGame
                 {
                     double cpuMs = (ProcessCpu() - warmCpu).TotalMilliseconds / steady;
                     _log.Info($"KORVEL, {frame} frames; {(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / steady} bytes allocated "
-                              + $"and {cpuMs.ToString("F2", CultureInfo.InvariantCulture)} ms CPU per frame after the first {warmFrame}");
+                              + $"and {cpuMs.ToString("F2", CultureInfo.InvariantCulture)} ms CPU per frame after the first {warmFrame}, "
+                              + $"{drawn - warmDrawn} of them drawn");
                 }
                 int code = failures > 0 ? 1 : 0;
                 if (_options.ScreenshotPath is { } path && !SaveScreenshot(path)) code = 1;

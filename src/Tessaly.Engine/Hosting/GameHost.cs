@@ -13,7 +13,8 @@ namespace Tessaly.Engine.Hosting;
 ///   5. tweens advance and fire their completions
 ///   6. OnLateUpdate
 ///   7. routines waiting for the end of the frame resume
-///   8. canvases lay out and draw into the renderer
+///   8. canvases lay out and draw into the renderer (with <see cref="RedrawOnlyChanges"/>: only when
+///      the picture differs from the last one drawn)
 ///   9. the one-frame input edges are cleared
 /// </summary>
 public class GameHost
@@ -27,6 +28,20 @@ public class GameHost
 
     public GameContext Context { get; }
     public IRenderer Renderer { get; }
+
+    /// <summary>
+    /// When set, each frame is first recorded and handed to <see cref="Renderer"/> only when it differs
+    /// from the last frame drawn, so a still screen costs no drawing; the renderer must then keep showing
+    /// its last picture. Anything that changes what is seen (input, a tween, a routine or delayed call,
+    /// a text, an active flag, a new screen, the screen's size) changes the recorded calls, so no screen
+    /// has to say that it changed. Off by default: tests read every frame's calls from their renderer.
+    /// </summary>
+    public bool RedrawOnlyChanges { get; set; }
+
+    /// <summary>Whether the last <see cref="Frame"/> (or <see cref="Render"/>) drew into the renderer.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    private DrawList _recording = new(), _shown = new();
 
     /// <summary>Makes this host the current one for the calling flow (needed when several hosts share a thread).</summary>
     public void MakeCurrent() => GameContext.SetCurrent(Context);
@@ -48,13 +63,35 @@ public class GameHost
         c.Input.EndFrame();
     }
 
-    /// <summary>Lays out every canvas and draws the frame.</summary>
+    /// <summary>Lays out every canvas and draws the frame (see <see cref="RedrawOnlyChanges"/>).</summary>
     public void Render()
     {
+        LastFrameDrawn = false;
+        if (!RedrawOnlyChanges)
+        {
+            _shown.Clear();
+            Draw(Renderer);
+            LastFrameDrawn = true;
+            return;
+        }
+        Draw(_recording);
+        if (_recording.SameAs(_shown)) return;
+        // Until the replay has finished the renderer holds neither picture: a failure in it redraws next frame.
+        _shown.Clear();
+        _recording.Replay(Renderer);
+        (_recording, _shown) = (_shown, _recording);
+        LastFrameDrawn = true;
+    }
+
+    /// <summary>Forgets the last picture, so the next frame is drawn whatever it shows (the renderer lost its picture).</summary>
+    public void Invalidate() => _shown.Clear();
+
+    private void Draw(IRenderer renderer)
+    {
         var c = Context;
-        Renderer.BeginFrame(c.ScreenWidth, c.ScreenHeight, Color.Black);
-        UI.CanvasRenderer.RenderAll(c, Renderer);
-        Renderer.EndFrame();
+        renderer.BeginFrame(c.ScreenWidth, c.ScreenHeight, Color.Black);
+        UI.CanvasRenderer.RenderAll(c, renderer);
+        renderer.EndFrame();
     }
 
     public void Pause(bool paused) { MakeCurrent(); Context.Scene.BroadcastApplicationPause(paused); }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tessaly.Engine.Rendering;
+
+/// <summary>
+/// A frame's draw calls kept as data: a renderer that records instead of drawing, so the host can tell
+/// whether this frame would show exactly what the last one showed (<see cref="SameAs"/>) and hand it to
+/// the real renderer only when it would not (<see cref="Replay"/>). What is compared is everything the
+/// renderer is given: pictures and fonts by identity, texts, positions, sizes, turns, colours, clips and
+/// the frame's size. Recording reuses its buffers, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList : IRenderer
+{
+    private enum Op : byte { Begin, Sprite, NineSlice, Text, Polygon, Triangles, SpriteTriangles, PushClip, PopClip, End }
+
+    private struct Command
+    {
+        public Op Op;
+        public object? Asset;
+        public string? Text;
+        public Vector2 A, B;
+        public Vector4 Border;
+        public float F1, F2;
+        public Color Color;
+        public int Start, Count;
+
+        public readonly bool SameAs(in Command o) =>
+            Op == o.Op && ReferenceEquals(Asset, o.Asset) && string.Equals(Text, o.Text, StringComparison.Ordinal)
+            && A == o.A && B == o.B && Border == o.Border && F1 == o.F1 && F2 == o.F2 && Color == o.Color
+            && Start == o.Start && Count == o.Count;
+    }
+
+    private readonly List<Command> _commands = new(1024);
+    private readonly List<Vector2> _points = new(256);
+    private readonly List<Color> _colors = new(256);
+
+    /// <summary>Number of recorded calls, the frame's begin and end included.</summary>
+    public int Count => _commands.Count;
+
+    /// <summary>True once a whole frame (begin to end) has been recorded.</summary>
+    public bool IsComplete { get; private set; }
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _points.Clear();
+        _colors.Clear();
+        IsComplete = false;
+    }
+
+    public void BeginFrame(int width, int height, Color clear)
+    {
+        Clear();
+        Add(new Command { Op = Op.Begin, Start = width, Count = height, Color = clear });
+    }
+
+    public void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint) =>
+        Add(new Command { Op = Op.Sprite, Asset = sprite, Border = sprite?.Border ?? default, A = center, B = size, F1 = rotation, Color = tint });
+
+    public void DrawNineSlice(Sprite sprite, Vector2 center, Vector2 size, float rotation, float borderScale, Color tint) =>
+        Add(new Command { Op = Op.NineSlice, Asset = sprite, Border = sprite.Border, A = center, B = size, F1 = rotation, F2 = borderScale, Color = tint });
+
+    public void DrawText(FontRef? font, string text, float fontSize, Vector2 origin, Vector2 pivot, float rotation, Color color) =>
+        Add(new Command { Op = Op.Text, Asset = font, Text = text, A = origin, B = pivot, F1 = fontSize, F2 = rotation, Color = color });
+
+    public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color) =>
+        Add(new Command { Op = Op.Polygon, Start = AddPoints(points), Count = points.Length, Color = color });
+
+    public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    {
+        int start = AddPoints(vertices);
+        int colorStart = _colors.Count;
+        for (int i = 0; i < colors.Length; i++) _colors.Add(colors[i]);
+        // The colours' place and count ride in the vector fields; they are compared like everything else.
+        Add(new Command { Op = Op.Triangles, Start = start, Count = vertices.Length, A = new Vector2(colorStart, colors.Length) });
+    }
+
+    public void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        int start = AddPoints(vertices);
+        int uvStart = AddPoints(uvs);
+        Add(new Command { Op = Op.SpriteTriangles, Asset = sprite, Border = sprite?.Border ?? default, Start = start, Count = vertices.Length, A = new Vector2(uvStart, uvs.Length), Color = tint });
+    }
+
+    public void PushClip(RectF rect) =>
+        Add(new Command { Op = Op.PushClip, A = new Vector2(rect.X, rect.Y), B = new Vector2(rect.Width, rect.Height) });
+
+    public void PopClip() => Add(new Command { Op = Op.PopClip });
+
+    public void EndFrame()
+    {
+        Add(new Command { Op = Op.End });
+        IsComplete = true;
+    }
+
+    /// <summary>Whether both lists are whole frames that would draw the same picture.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (!IsComplete || !other.IsComplete || _commands.Count != other._commands.Count) return false;
+        var a = CollectionsMarshal.AsSpan(_commands);
+        var b = CollectionsMarshal.AsSpan(other._commands);
+        for (int i = 0; i < a.Length; i++)
+            if (!a[i].SameAs(b[i])) return false;
+        return CollectionsMarshal.AsSpan(_points).SequenceEqual(CollectionsMarshal.AsSpan(other._points))
+               && CollectionsMarshal.AsSpan(_colors).SequenceEqual(CollectionsMarshal.AsSpan(other._colors));
+    }
+
+    /// <summary>Draws the recorded calls, in order, with a real renderer.</summary>
+    public void Replay(IRenderer target)
+    {
+        var points = CollectionsMarshal.AsSpan(_points);
+        var colors = CollectionsMarshal.AsSpan(_colors);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(_commands))
+        {
+            switch (c.Op)
+            {
+                case Op.Begin: target.BeginFrame(c.Start, c.Count, c.Color); break;
+                case Op.Sprite: target.DrawSprite((Sprite?)c.Asset, c.A, c.B, c.F1, c.Color); break;
+                case Op.NineSlice: target.DrawNineSlice((Sprite)c.Asset!, c.A, c.B, c.F1, c.F2, c.Color); break;
+                case Op.Text: target.DrawText((FontRef?)c.Asset, c.Text!, c.F1, c.A, c.B, c.F2, c.Color); break;
+                case Op.Polygon: target.DrawPolygon(points.Slice(c.Start, c.Count), c.Color); break;
+                case Op.Triangles: target.DrawTriangles(points.Slice(c.Start, c.Count), colors.Slice((int)c.A.X, (int)c.A.Y)); break;
+                case Op.SpriteTriangles:
+                    target.DrawSpriteTriangles((Sprite?)c.Asset, points.Slice(c.Start, c.Count), points.Slice((int)c.A.X, (int)c.A.Y), c.Color);
+                    break;
+                case Op.PushClip: target.PushClip(new RectF(c.A.X, c.A.Y, c.B.X, c.B.Y)); break;
+                case Op.PopClip: target.PopClip(); break;
+                case Op.End: target.EndFrame(); break;
+            }
+        }
+    }
+
+    private void Add(in Command command) => _commands.Add(command);
+
+    private int AddPoints(ReadOnlySpan<Vector2> points)
+    {
+        int start = _points.Count;
+        for (int i = 0; i < points.Length; i++) _points.Add(points[i]);
+        return start;
+    }
+}
