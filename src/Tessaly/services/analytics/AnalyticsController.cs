@@ -77,6 +77,12 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
 
     protected override void OnUpdate(float dt) => Uploader?.Tick(Context.Clock.TimeSinceStart);
 
+    /// <summary>A paused game may be closed without another word: what waits goes now rather than after the usual wait.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Uploader?.SendSoon();
+    }
+
     /// <summary>Tells the events service the player's current user id.</summary>
     public void RefreshUserId()
     {

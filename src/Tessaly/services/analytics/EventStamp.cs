@@ -15,7 +15,8 @@ public sealed class EventStamp(GameContext context)
         {
             source = source,
             time = context.Clock.LocalNow.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
-            userId = userId,
+            // A user id emptied by hand would make the server refuse the whole batch; the device id is never empty.
+            userId = userId.Length > 0 ? userId : PlayerProgressManager.inst.DeviceId,
             @event = name,
             @params = parameters,
             version = common.GetAppVersionString(),

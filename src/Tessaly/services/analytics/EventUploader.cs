@@ -28,7 +28,7 @@ public sealed class EventUploader
     private readonly ILog _log;
     private readonly bool _inline;
     private Task? _loading;
-    private Task<JournalBatch?>? _preparing;
+    private Task<(JournalBatch Batch, string Body)?>? _preparing;
     private Task? _finishing;
     private JournalBatch? _inFlight;
     private double _now;
@@ -79,17 +79,25 @@ public sealed class EventUploader
                 _log.Warning(LogPrefix + "no batch could be made (" + preparing.Exception!.GetBaseException().Message + ")");
                 RetryLater();
             }
-            else if (preparing.Result is { } batch) Send(batch);
+            else if (preparing.Result is { } prepared) Send(prepared.Batch, prepared.Body);
             return;
         }
         if (now < _nextAttempt || !_journal.HasUnsent) return;
-        _preparing = Run(_journal.TakeBatch);
+        _preparing = Run(Prepare);
     }
 
-    private void Send(JournalBatch batch)
+    /// <summary>Sends what waits at the next frame instead of after the usual wait (the game is being paused and may be closed).</summary>
+    public void SendSoon()
+    {
+        if (_inFlight is null) _nextAttempt = _now;
+    }
+
+    private (JournalBatch, string)? Prepare() => _journal.TakeBatch() is { } batch ? (batch, batch.Body()) : null;
+
+    private void Send(JournalBatch batch, string body)
     {
         _inFlight = batch;
-        _http.Post(_url, ServerConfig.RequestHeaders, batch.Body(), "application/json", result => Answered(batch, result));
+        _http.Post(_url, ServerConfig.RequestHeaders, body, "application/json", result => Answered(batch, result));
     }
 
     private void Answered(JournalBatch batch, HttpResult result)

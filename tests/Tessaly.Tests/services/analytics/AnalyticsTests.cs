@@ -228,5 +228,10 @@ public class AnalyticsTests
         PlayerProgressManager.inst.UserId = "player-42";
         AnalyticsController.inst.RegisterGrannyUnlocked();
         Assert.Equal("player-42", Only("GrannyUnlocked").GetProperty("userId").GetString());
+
+        // An id emptied by hand would get every batch refused; the device id stands in.
+        PlayerProgressManager.inst.UserId = "";
+        AnalyticsController.inst.RegisterHintUsed("1-2");
+        Assert.Equal(PlayerProgressManager.inst.DeviceId, Only("HintUsed").GetProperty("userId").GetString());
     }
 }

@@ -190,5 +190,10 @@ public sealed class UploadTests : IDisposable
         Assert.Single(_received);
         Frames(uploader, seconds: EventUploader.FlushSeconds / 2);
         Assert.Equal(2, _received[1].Events.Count);
+
+        Record(journal, 1);
+        uploader.SendSoon(); // the game is being paused
+        Frames(uploader);
+        Assert.Equal(3, _received.Count);
     }
 }
