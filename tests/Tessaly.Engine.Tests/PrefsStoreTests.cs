@@ -138,4 +138,42 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(6, store.GetInt("hints"));
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void ABackgroundSaveLandsWholeInOrderAndALaterSaveWaitsForIt()
+    {
+        var store = Open();
+        store.SetString("level_progress_N1", "first");
+        store.SaveInBackground();
+        store.SetString("level_progress_N1", "second");
+        store.SaveInBackground();
+        store.WaitForBackgroundSave();
+        Assert.Equal("second", Open().GetString("level_progress_N1"));
+
+        // A synchronous save after a background one never lets the older picture land last.
+        store.SetString("level_progress_N1", "third");
+        store.SaveInBackground();
+        store.SetString("level_progress_N1", "fourth");
+        store.Save();
+        Assert.Equal("fourth", Open().GetString("level_progress_N1"));
+        Assert.Equal(new[] { FilePrefsStore.FileName }, Directory.GetFiles(_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ABackgroundSaveThatFailsLeavesTheValuesForTheNextSave()
+    {
+        Directory.CreateDirectory(_folder);
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var store = new FilePrefsStore(blocker, _log);
+        store.SetInt("hints", 5);
+        store.SaveInBackground();
+        store.WaitForBackgroundSave();
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
+
+        // The folder becomes writable: the next save writes what the failed one could not.
+        File.Delete(blocker);
+        store.Save();
+        Assert.Equal(5, new FilePrefsStore(blocker, _log).GetInt("hints"));
+    }
 }

@@ -23,6 +23,12 @@ public sealed class FilePrefsStore : IPrefsStore
     private bool _dirty;
     private bool _writeFailureLogged;
 
+    // Writes handed to the background run one after another on this chain; the file itself is written under _fileLock.
+    private readonly object _backgroundLock = new();
+    private readonly object _fileLock = new();
+    private Task _background = Task.CompletedTask;
+    private volatile bool _backgroundWriteFailed;
+
     /// <summary>Opens (or starts) the store in the given folder; the folder is created on the first save.</summary>
     public FilePrefsStore(string folder, ILog log, Func<DateTime>? localNow = null)
     {
@@ -77,37 +83,88 @@ public sealed class FilePrefsStore : IPrefsStore
 
     public void Save()
     {
-        if (!_dirty) return;
-        string temp = FilePath + ".tmp";
-        try
+        // A write handed to the background goes first, so an older picture never lands over this one.
+        WaitForBackgroundSave();
+        if (_backgroundWriteFailed)
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    var keys = new List<string>(_values.Keys);
-                    keys.Sort(StringComparer.Ordinal); // a stable order keeps the file diffable
-                    foreach (var key in keys)
-                    {
-                        if (_values[key] is int i) json.WriteNumber(key, i);
-                        else json.WriteString(key, (string)_values[key]);
-                    }
-                    json.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            _dirty = false;
+            _backgroundWriteFailed = false;
+            _dirty = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!_dirty) return;
+        if (WriteFile(Snapshot())) _dirty = false;
+    }
+
+    /// <summary>
+    /// Takes the values as they are now and writes them to the file on a worker, one write after another, so
+    /// the frame does not wait for the disk. A failed write leaves the store dirty for the next <see cref="Save"/>.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (!_dirty) return;
+        var bytes = Snapshot();
+        _dirty = false;
+        lock (_backgroundLock)
         {
-            TryDelete(temp);
-            if (!_writeFailureLogged)
+            _background = _background.ContinueWith(_ =>
             {
-                _writeFailureLogged = true;
-                _log.Error($"{LogPrefix}cannot write {FilePath} ({e.Message}); preferences are kept in memory for this run");
+                if (!WriteFile(bytes)) _backgroundWriteFailed = true;
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Blocks until the writes handed to the background are on disk.</summary>
+    public void WaitForBackgroundSave()
+    {
+        Task pending;
+        lock (_backgroundLock) pending = _background;
+        pending.Wait();
+    }
+
+    // The file's bytes for the values now: sorted keys keep the file diffable.
+    private byte[] Snapshot()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(4096);
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            var keys = new List<string>(_values.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var key in keys)
+            {
+                if (_values[key] is int i) json.WriteNumber(key, i);
+                else json.WriteString(key, (string)_values[key]);
+            }
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    // Temporary file, flushed to the disk, renamed over the old one: a crash leaves one whole file or the other.
+    private bool WriteFile(byte[] bytes)
+    {
+        string temp = FilePath + ".tmp";
+        lock (_fileLock)
+        {
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temp, FilePath, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(temp);
+                if (!_writeFailureLogged)
+                {
+                    _writeFailureLogged = true;
+                    _log.Error($"{LogPrefix}cannot write {FilePath} ({e.Message}); preferences are kept in memory for this run");
+                }
+                return false;
             }
         }
     }

@@ -12,4 +12,10 @@ public interface IPrefsStore
     void DeleteAll();
     /// <summary>Writes every pending value to durable storage.</summary>
     void Save();
+
+    /// <summary>
+    /// The same, but the caller need not wait for the disk: a store that writes files does it off the calling
+    /// thread, in order, atomic as <see cref="Save"/>; a later <see cref="Save"/> waits for it. By default it saves at once.
+    /// </summary>
+    void SaveInBackground() => Save();
 }
