@@ -1,4 +1,4 @@
-using Tessaly.Model;
+using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Board;
 
@@ -19,12 +19,10 @@ public class BoardPlayThroughTests
     public void AShippedLevelCanBeSolvedWithDragsAndTaps(string fileName)
     {
         var level = BoardTestLevels.Shipped(fileName);
-        var solution = level.solutionCellsInfo!;
         var game = new BoardTestHost(level);
         Assert.False(game.Board.CheckForFinish());
 
-        var drags = BoardPlayer.PutTilesInPlace(game.Host, game.Board, solution);
-        var taps = BoardPlayer.TurnTilesUpright(game.Host, game.Board, solution);
+        var (drags, taps) = GestureSolver.Solve(game.Host, game.Board);
 
         Assert.True(drags + taps > 0);
         Assert.True(game.Board.CheckForFinish(), fileName + " is not solved");

@@ -7,6 +7,7 @@ using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;
+using Tessaly.Tests.Support;
 using Tessaly.UI;
 
 namespace Tessaly.Tests.Flow;
@@ -60,36 +61,8 @@ internal sealed class PlayedGame
 
     public BoardHex Tile(int socket) => Board.GetBoardCell(socket).boardHex;
 
-    /// <summary>
-    /// Solves the level on the board with the player's gestures: every socket in turn gets the tile its
-    /// solution wants, dragged from wherever it lies, then is tapped until it stands as the solution says.
-    /// </summary>
-    public void SolveByDragging()
-    {
-        var solution = Board.Level!.solutionCellsInfo!;
-        var placed = new bool[solution.Count];
-        for (int i = 0; i < solution.Count; i++)
-        {
-            var wanted = solution[i];
-            if (wanted?.hexInfo is null) continue;
-            if (!(Tile(i).cellInfo?.IsMatchInfo(wanted) ?? false))
-            {
-                int from = -1;
-                for (int k = 0; k < solution.Count && from < 0; k++)
-                    if (k != i && !placed[k] && (Tile(k).cellInfo?.IsMatchInfo(wanted) ?? false)) from = k;
-                Assert.True(from >= 0, $"no tile for socket {i}");
-                DragTile(from, i);
-            }
-            placed[i] = true;
-            var hex = Tile(i).cellInfo!.hexInfo!;
-            for (int taps = 0; hex.rotationType != RotationType.NoRotate && hex.currentRotation != wanted.hexInfo.currentRotation && taps < 6; taps++)
-            {
-                Host.Tap(Tile(i));
-                Host.RunFor(0.4f);
-            }
-        }
-        Host.RunFor(0.5f);
-    }
+    /// <summary>Solves the level on the board with the player's gestures (<see cref="GestureSolver"/>).</summary>
+    public void SolveByDragging() => GestureSolver.Solve(Host, Board);
 
     /// <summary>Two movable tiles whose swap puts a tile where the solution wants another: a move that cannot solve the level.</summary>
     public (int From, int To) WrongMove()

@@ -7,6 +7,7 @@ using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;
+using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Game;
 
@@ -73,33 +74,8 @@ internal sealed class GameViewTestGame
         Host.RunFor(0.6f);
     }
 
-    /// <summary>
-    /// Solves the level on the board as a player would: each socket in turn gets a tile of the kind the
-    /// solution puts there (dragged from wherever one lies), then is tapped until it stands upright.
-    /// </summary>
-    public void SolveByPlaying()
-    {
-        var solution = Board.Level!.solutionCellsInfo!;
-        var done = new bool[solution.Count];
-        for (var i = 0; i < solution.Count; i++)
-        {
-            var wanted = solution[i];
-            if (wanted?.hexInfo is null) continue;
-            if (!(Tile(i).cellInfo?.IsMatchInfo(wanted) ?? false))
-            {
-                var from = -1;
-                for (var k = 0; k < solution.Count && from < 0; k++)
-                    if (k != i && !done[k] && (Tile(k).cellInfo?.IsMatchInfo(wanted) ?? false)) from = k;
-                Assert.True(from >= 0, $"no tile for socket {i}");
-                DragTile(from, i);
-            }
-            done[i] = true;
-            var hex = Hex(i)!;
-            for (var taps = 0; hex.rotationType != RotationType.NoRotate && hex.currentRotation != LineDirectionType.Top && taps < 6; taps++)
-                TapTile(i);
-        }
-        Host.RunFor(0.5f);
-    }
+    /// <summary>Solves the level on the board as a player would (<see cref="GestureSolver"/>).</summary>
+    public void SolveByPlaying() => GestureSolver.Solve(Host, Board);
 
     public bool AudioPlayed(string clipName)
     {
