@@ -66,6 +66,13 @@ public sealed class FinishPanel : Group, IOverlay
     private bool leaving;
     private Vector2 tutArrowRest;
 
+    // The steps of the finish on show: run at their moments below, the rest at once when the panel closes.
+    private FinishSteps? steps;
+
+    // Where the side panels rest, taken once: a panel prepared again while it still slides would otherwise
+    // take a point on the way for its resting place.
+    private Vector2? restLeft, restRight;
+
     // The endless motions (the shines' turns, the arrow's bob): stopped while the panel is out of sight.
     private Tween? trophySpin, chestSpin, arrowBob;
 
@@ -192,16 +199,25 @@ public sealed class FinishPanel : Group, IOverlay
         var scale = view.board?.finishScale ?? Vector2.One;
         LeftPanel.LocalScale = scale;
         RightPanel.LocalScale = new Vector2(-scale.X, scale.Y);
-        originalPositionLeftPanel = LeftPanel.AnchoredPosition;
-        originalPositionRightPanel = RightPanel.AnchoredPosition;
+        restLeft ??= LeftPanel.AnchoredPosition;
+        restRight ??= RightPanel.AnchoredPosition;
+        originalPositionLeftPanel = restLeft.Value;
+        originalPositionRightPanel = restRight.Value;
         LeftPanel.AnchoredPosition = originalPositionLeftPanel - new Vector2(LeftPanel.Size.X / 2, 0);
         RightPanel.AnchoredPosition = originalPositionRightPanel + new Vector2(RightPanel.Size.X / 2, 0);
     }
 
-    /// <summary>Shows the panel for a solved level; <paramref name="showNextPackAvailable"/> announces the next pack.</summary>
-    public void ShowFinish(LevelListItemInfo currentLevel, bool showNextPackAvailable)
+    /// <summary>
+    /// Shows the panel for a solved level, as the level session recorded it, and runs the finish's steps at their
+    /// moments: the flush and the next pack's announcement (when the finish has one) once the panels have slid in,
+    /// the end of the game at once or after a boss level's prize.
+    /// </summary>
+    public void ShowFinish(LevelListItemInfo currentLevel, LevelFinish finish)
     {
+        ArgumentNullException.ThrowIfNull(finish);
         KillMotion();
+        steps?.RunAll();
+        steps = finish.Steps;
         leaving = false;
         PreparePanels();
         ViewManager.inst.ShowPopup(this);
@@ -210,6 +226,11 @@ public sealed class FinishPanel : Group, IOverlay
         Alpha = 0f;
         Tweens.Alpha(this, 1f, SHOWING_SPEED * 0.5f);
 
+        var finishSteps = finish.Steps;
+        if (finish.NextPackToAnnounce is { } nextPack)
+            finishSteps.Add(FinishSteps.AnnounceNextPack, () => view.Screens?.ShowPackAvailable(nextPack));
+        finishSteps.Add(FinishSteps.GameEnd, () => ShowGameFinishedPopup(currentLevel, finishSteps));
+
         Tweens.AnchoredMove(LeftPanel, originalPositionLeftPanel, SHOWING_SPEED, Ease.OutCubic);
         Tweens.AnchoredMove(RightPanel, originalPositionRightPanel, SHOWING_SPEED, Ease.OutCubic);
         Tweens.Delay(this, SHOWING_SPEED, () =>
@@ -217,8 +238,8 @@ public sealed class FinishPanel : Group, IOverlay
             ShowText(congratulationsText);
             ShowText(headerText);
             ShowTrophy();
-            GameContext.Current.Prefs.Save();
-            if (showNextPackAvailable && currentLevel.pack?.nextPackInfo is { } nextPack) view.Screens?.ShowPackAvailable(nextPack);
+            finishSteps.Run(FinishSteps.FlushStore);
+            finishSteps.Run(FinishSteps.AnnounceNextPack);
         });
 
         TreasuryPanel.Active = false;
@@ -230,15 +251,13 @@ public sealed class FinishPanel : Group, IOverlay
             Tweens.AnchoredMove(TreasuryPanel, ChestRestPosition, SHOWING_SPEED, Ease.OutCubic);
         }
 
-        var treasure = currentLevel.boss ? TreasuryController.inst.FindTreasureForLevel(currentLevel.title) : null;
-        if (treasure is { Unlocked: false })
+        if (finish.Prize is { } treasure)
         {
-            treasure.Unlock();
-            AnalyticsController.inst.RegisterTreasureUnlocked(treasure.treasuryId ?? "");
-            Tweens.Delay(this, PrizeStartDelay, () => PlayPrize(treasure, currentLevel));
+            // The end of the game waits for the prize to land in the chest.
+            Tweens.Delay(this, PrizeStartDelay, () => PlayPrize(treasure, finishSteps));
             return;
         }
-        ShowGameFinishedPopup(currentLevel);
+        finishSteps.Run(FinishSteps.GameEnd);
     }
 
     private void ShowTrophy()
@@ -295,7 +314,7 @@ public sealed class FinishPanel : Group, IOverlay
     }
 
     // The treasure pops up over its shine, falls into the chest, the chest pulses, the shine keeps turning.
-    private void PlayPrize(Treasure treasure, LevelListItemInfo level)
+    private void PlayPrize(Treasure treasure, FinishSteps finishSteps)
     {
         prizeImage.Sprite = treasure.GetTreasureSprite(true);
         prizeImage.Color = Color.White;
@@ -314,11 +333,11 @@ public sealed class FinishPanel : Group, IOverlay
         {
             Tweens.Scale(prizeImage, 1f, APPEAR_SPEED);
             Tweens.Scale(prizeShine, 1f, APPEAR_SPEED);
-            Tweens.Delay(this, 0.6f, () => Fall(level));
+            Tweens.Delay(this, 0.6f, () => Fall(finishSteps));
         });
     }
 
-    private void Fall(LevelListItemInfo level)
+    private void Fall(FinishSteps finishSteps)
     {
         var chest = TreasuryPanel.Position;
         Tweens.Move(prizeImage, chest, FALLING_SPEED, Ease.InBack);
@@ -334,12 +353,12 @@ public sealed class FinishPanel : Group, IOverlay
             {
                 Tweens.Scale(TreasuryPanel, 1f, half);
                 Tweens.Scale(treasuryShine, 1f, half);
-                Tweens.Delay(this, half, () => EndPrize(level));
+                Tweens.Delay(this, half, () => EndPrize(finishSteps));
             });
         });
     }
 
-    private void EndPrize(LevelListItemInfo level)
+    private void EndPrize(FinishSteps finishSteps)
     {
         SpinChestShine();
         foreach (var picture in new[] { prizeImage, prizeShine })
@@ -349,7 +368,7 @@ public sealed class FinishPanel : Group, IOverlay
             picture.LocalScale = Vector2.Zero;
             picture.Active = false;
         }
-        ShowGameFinishedPopup(level);
+        finishSteps.Run(FinishSteps.GameEnd);
         ShowTreasureTutorial();
     }
 
@@ -381,31 +400,26 @@ public sealed class FinishPanel : Group, IOverlay
 
     // ------------------------------------------------------------------ the end of the game
 
-    // Whether the end of the game concerns this finish: the end-of-game popup once everything is done, or
-    // the offer of the levels left when the last master level is done first.
-    private bool ShowGameFinishedPopup(LevelListItemInfo level)
+    // The end of the game, as the session judges it: the end-of-game popup a second later once everything is
+    // done, or the offer of the levels left when the last master level is done first.
+    private void ShowGameFinishedPopup(LevelListItemInfo level, FinishSteps finishSteps)
     {
-        var lastLevel = BuildTypeSettings.inst.MasterLastLevel;
-        var progress = PlayerProgressManager.inst;
-        if (GameContext.Current.Prefs.HasKey(PrefsUtils.GameCompleted + lastLevel) || !progress.IsLevelCompleted(lastLevel)) return false;
-        if (progress.AllLevelsCompleted)
+        switch (view.Session.GameEndFor(level))
         {
-            Tweens.Delay(this, 1f, () => view.Screens?.ShowEndOfGame());
+            case GameEndOffer.EndOfGame:
+                finishSteps.Add(FinishSteps.EndOfGamePopup, () => view.Screens?.ShowEndOfGame());
+                Tweens.Delay(this, 1f, () => finishSteps.Run(FinishSteps.EndOfGamePopup));
+                break;
+            case GameEndOffer.LevelsLeft:
+                view.Navigation?.ShowQuestion(Localization.GetText(PhraseKeys.CommonLevelsLeft), OpenUnfinishedLevel, ToMainMenu,
+                    Localization.GetText(PhraseKeys.UtilShow), Localization.GetText(PhraseKeys.UtilMainmenu));
+                break;
         }
-        else if (level.title == lastLevel)
-        {
-            view.Navigation?.ShowQuestion(Localization.GetText(PhraseKeys.CommonLevelsLeft), OpenUnfinishedLevel, ToMainMenu,
-                Localization.GetText(PhraseKeys.UtilShow), Localization.GetText(PhraseKeys.UtilMainmenu));
-        }
-        return true;
     }
 
     private void OpenUnfinishedLevel()
     {
-        var catalogue = LevelSerialization.inst;
-        var first = catalogue.BasicPack.levels is { Count: > 0 } levels ? levels[0] : null;
-        var next = catalogue.FindNextLevelTo(first, true);
-        if (next is not null) view.StartGame(next, true);
+        if (view.Session.FirstUnfinishedLevel() is { } next) view.StartGame(next, true);
     }
 
     private void ToMainMenu()
@@ -459,10 +473,16 @@ public sealed class FinishPanel : Group, IOverlay
 
     // ------------------------------------------------------------------ the overlay contract
 
-    /// <summary>Hides the panel; the game view calls it whenever a level starts.</summary>
+    /// <summary>
+    /// Hides the panel; the game view calls it whenever a level starts. The finish's steps still waiting (the
+    /// flush, the next pack's announcement, the end of the game) run now rather than being lost.
+    /// </summary>
     public void Close()
     {
         KillMotion();
+        var finishSteps = steps;
+        steps = null;
+        finishSteps?.RunAll();
         HideExtras();
         blocker.Active = false;
         leaving = false;
@@ -488,11 +508,8 @@ public sealed class FinishPanel : Group, IOverlay
         foreach (var node in new RectNode[] { LeftPanel, RightPanel, headerText, congratulationsText, trophy, trophyShine, TreasuryPanel, prizeImage, prizeShine, treasuryShine, tutArrow })
             Tweens.Kill(node);
         trophySpin = chestSpin = arrowBob = null;
-        if (originalPositionLeftPanel != default || originalPositionRightPanel != default)
-        {
-            LeftPanel.AnchoredPosition = originalPositionLeftPanel;
-            RightPanel.AnchoredPosition = originalPositionRightPanel;
-        }
+        if (restLeft is { } left) LeftPanel.AnchoredPosition = left;
+        if (restRight is { } right) RightPanel.AnchoredPosition = right;
         Alpha = 1f;
     }
 

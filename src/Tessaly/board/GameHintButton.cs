@@ -26,7 +26,9 @@ public sealed class GameHintButton : RectNode
     public Text hintCountText = null!;
     public GameHintButtonMode mode;
 
-    private bool isHintActive;
+    // Hint mode has one owner (the level session's switch); this button shows and switches its own part of it.
+    private readonly HintModeSwitch hints;
+    private bool isHintActive => hints.Mode == HintMode.Stock;
     private Tween? pulse;
     private GameVideoHintButton? subscribedVideoButton;
     private bool subscribedToProgress;
@@ -42,16 +44,33 @@ public sealed class GameHintButton : RectNode
         get => isHintActive;
         set
         {
-            var changed = isHintActive != value;
-            isHintActive = value;
-            ApplyLook();
-            if (changed) HintActiveStateChanged?.Invoke(value);
+            if (isHintActive == value)
+            {
+                ApplyLook();
+                return;
+            }
+            if (value) hints.Set(HintMode.Stock);
+            else hints.Off();
         }
     }
 
-    // Built at once, not on the first frame: the game view sets the buttons up for a level before it is shown.
-    public GameHintButton() : base(nameof(GameHintButton))
+    // The look and the event follow the switch, whoever switched it.
+    private void OnHintModeChanged(HintMode old, HintMode now)
     {
+        var was = old == HintMode.Stock;
+        var isOn = now == HintMode.Stock;
+        if (was == isOn) return;
+        ApplyLook();
+        HintActiveStateChanged?.Invoke(isOn);
+        // Switched off from anywhere (a hint tap, a pause, the finish): the button shows what is left now.
+        if (!isOn) UpdateButtonState(PlayerProgressManager.inst.GetHintsAvalible(true));
+    }
+
+    // Built at once, not on the first frame: the game view sets the buttons up for a level before it is shown.
+    public GameHintButton(HintModeSwitch? hints = null) : base(nameof(GameHintButton))
+    {
+        this.hints = hints ?? new HintModeSwitch();
+        this.hints.Changed += OnHintModeChanged;
         hintButtonNormal = GameArt.Sprite("ui/hintButtonNormal");
         hintButtonPressed = GameArt.Sprite("ui/hintButtonPressed");
         shopButtonNormal = GameArt.Sprite("ui/shopButtonNormal");
@@ -82,6 +101,7 @@ public sealed class GameHintButton : RectNode
 
     protected override void OnDestroy()
     {
+        hints.Changed -= OnHintModeChanged;
         if (subscribedToProgress && PlayerProgressManager.HasInstance) PlayerProgressManager.inst.OnHintsCountChanged -= OnHintsCountChanged;
         if (subscribedVideoButton is not null) subscribedVideoButton.HintActiveStateChanged -= UpdateInteractible;
     }

@@ -17,6 +17,10 @@ public sealed class GamePausePanel : PopupBase, IOverlay
     private readonly GameView view;
     private bool leaving;
 
+    // A way out of the level (levels, restart) pressed while the panel sinks: it runs when the panel is gone,
+    // or after the finish when the level is solved first.
+    private Action? pendingLeave;
+
     public readonly Text titleText;
     public readonly Button continueButton, restartButton, levelsButton, treasuryButton;
 
@@ -61,14 +65,14 @@ public sealed class GamePausePanel : PopupBase, IOverlay
     public void ResetLevel()
     {
         GameArt.Click();
-        Leave(view.ResetLevel);
+        Leave(view.ResetLevel, leavesLevel: true);
     }
 
     /// <summary>Leaves for the level map (the packs menu for a demo level).</summary>
     public void GoToLevelListView()
     {
         GameArt.Click();
-        Leave(view.DropToLevels);
+        Leave(view.DropToLevels, leavesLevel: true);
     }
 
     public void ShowTreasury()
@@ -77,20 +81,37 @@ public sealed class GamePausePanel : PopupBase, IOverlay
         view.Navigation?.ShowTreasury();
     }
 
-    /// <summary>Gone at once, with no action and no banner: the level under it has ended or is replaced.</summary>
-    public void CloseAtOnce()
+    /// <summary>
+    /// Gone at once, with no banner: the level under it has ended or is replaced. Returns the way out of the
+    /// level that was pressed while the panel sank (levels or restart), for the caller to honour; null when none.
+    /// </summary>
+    public Action? CloseAtOnce()
     {
+        var pressed = pendingLeave;
+        pendingLeave = null;
         if (Active) PopupBaseUtils.DisappearImmediate(this, background, tint);
+        return pressed;
     }
 
     protected override void OnBackgroundTap() => Close();
 
-    private void Leave(Action afterClose)
+    private void Leave(Action afterClose, bool leavesLevel = false)
     {
         // One way out per opening: a second press while the panel sinks would start a second action.
         if (leaving) return;
         leaving = true;
-        ClosePopup(afterClose);
+        if (!leavesLevel)
+        {
+            ClosePopup(afterClose);
+            return;
+        }
+        pendingLeave = afterClose;
+        ClosePopup(() =>
+        {
+            var leave = pendingLeave;
+            pendingLeave = null;
+            leave?.Invoke();
+        });
     }
 
     protected override void OnEnable() => leaving = false;

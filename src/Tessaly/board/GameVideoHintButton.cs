@@ -19,7 +19,9 @@ public sealed class GameVideoHintButton : RectNode
     public Text hintTimerText = null!;
     public GameVideoHintButtonMode mode;
 
-    private bool isHintActive;
+    // Hint mode has one owner (the level session's switch); this button shows and switches its own part of it.
+    private readonly HintModeSwitch hints;
+    private bool isHintActive => hints.Mode == HintMode.Video;
     private GameHintButton? subscribedStockButton;
 
     // Against a fixed end moment: a frame reads no store.
@@ -36,17 +38,34 @@ public sealed class GameVideoHintButton : RectNode
         get => isHintActive;
         set
         {
-            var changed = isHintActive != value;
-            isHintActive = value;
-            hintTimerText.Active = !value;
-            ApplyLook();
-            if (changed) HintActiveStateChanged?.Invoke(value);
+            if (isHintActive == value)
+            {
+                ApplyLook();
+                return;
+            }
+            if (value) hints.Set(HintMode.Video);
+            else hints.Off();
         }
     }
 
-    // Built at once, not on the first frame: the game view sets the buttons up for a level before it is shown.
-    public GameVideoHintButton() : base(nameof(GameVideoHintButton))
+    // The look and the event follow the switch, whoever switched it.
+    private void OnHintModeChanged(HintMode old, HintMode now)
     {
+        var was = old == HintMode.Video;
+        var isOn = now == HintMode.Video;
+        if (was == isOn) return;
+        hintTimerText.Active = !isOn;
+        ApplyLook();
+        HintActiveStateChanged?.Invoke(isOn);
+        // Switched off from anywhere (a hint tap, a pause, the finish): the button shows what is left now.
+        if (!isOn) UpdateButtonState();
+    }
+
+    // Built at once, not on the first frame: the game view sets the buttons up for a level before it is shown.
+    public GameVideoHintButton(HintModeSwitch? hints = null) : base(nameof(GameVideoHintButton))
+    {
+        this.hints = hints ?? new HintModeSwitch();
+        this.hints.Changed += OnHintModeChanged;
         hintButtonNormal = GameArt.Sprite("ui/videoHintButtonNormal");
         hintButtonPressed = GameArt.Sprite("ui/videoHintButtonPressed");
         Size = new Vector2(220, 220);
@@ -72,6 +91,7 @@ public sealed class GameVideoHintButton : RectNode
 
     protected override void OnDestroy()
     {
+        hints.Changed -= OnHintModeChanged;
         if (subscribedStockButton is not null) subscribedStockButton.HintActiveStateChanged -= UpdateInteractible;
     }
 

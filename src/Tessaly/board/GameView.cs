@@ -62,21 +62,24 @@ public class GameView : View, IGameInPlay, IBoardGame
     public GameHintButton HintButton { get; }
     public GameVideoHintButton VideoHintButton { get; }
 
+    /// <summary>The level in play: its start, board state, moves, hints, saving and finish. The view draws it.</summary>
+    public LevelSession Session { get; }
+
     /// <summary>A level is being played and not yet finished.</summary>
-    public bool GameInProgress { get; private set; }
+    public bool GameInProgress => Session.InProgress;
 
     /// <summary>The player has tapped or dragged a tile since the level (re)started.</summary>
-    public bool userMakedFirstTurn;
+    public bool userMakedFirstTurn { get => Session.MoveMade; set => Session.MoveMade = value; }
 
     private Tween? tweenHintText;
-
-    // The level on the board has been finished; a second report of the same solved board is ignored.
-    private bool levelFinished;
 
     public static GameView inst => Singleton<GameView>.inst;
 
     public GameView() : base("GameView")
     {
+        var context = GameContext.Current;
+        Session = new LevelSession(PlayerProgressManager.inst, LevelSerialization.inst, AnalyticsController.inst, TreasuryController.inst,
+            GrannyController.inst, context.Prefs, context.Clock, context.Log);
         background = AddChild(new RectNode("background"));
         background.StretchToParent();
         board = background.AddChild(new GameBoard());
@@ -110,10 +113,10 @@ public class GameView : View, IGameInPlay, IBoardGame
         hintText.Value = Localization.GetText(PhraseKeys.GameHintMode);
         hintText.Active = false;
 
-        HintButton = AddChild(new GameHintButton());
+        HintButton = AddChild(new GameHintButton(Session.Hints));
         HintButton.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
         HintButton.AnchoredPosition = new Vector2(-170, 170);
-        VideoHintButton = AddChild(new GameVideoHintButton());
+        VideoHintButton = AddChild(new GameVideoHintButton(Session.Hints));
         VideoHintButton.SetAnchors(new Vector2(0, 0), new Vector2(0, 0));
         VideoHintButton.AnchoredPosition = new Vector2(170, 170);
         HintButton.VideoHintButton = VideoHintButton;
@@ -155,7 +158,7 @@ public class GameView : View, IGameInPlay, IBoardGame
     }
 
     /// <summary>A tap on a tile places a hint, and drags move nothing, while either hint button's mode is on.</summary>
-    public bool IsHintMode => HintButton.IsHintActive || VideoHintButton.IsHintActive;
+    public bool IsHintMode => Session.Hints.IsOn;
 
     bool IGameInPlay.UserMakedFirstTurn => userMakedFirstTurn;
     LevelInfo? IGameInPlay.CurrentLevelInfo => currentLevelInfo;
@@ -174,52 +177,39 @@ public class GameView : View, IGameInPlay, IBoardGame
     public bool StartGame(LevelListItemInfo level, bool fromAnotherView)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var fileName = level.fileName ?? "";
-        var progress = Progress;
-        var levelInfo = progress.LoadUncompletedGame(fileName);
-        var continued = levelInfo is not null;
-        if (levelInfo is null)
-        {
-            levelInfo = Catalogue.LoadFromFile(fileName);
-            if (levelInfo is null)
-            {
-                // The catalogue has logged why; the player stays where they are instead of on an empty board.
-                GameContext.Current.Log.Error(LogPrefix + $"level {level.title} ({fileName}) cannot be started");
-                return false;
-            }
-            if (level.boss) progress.ResetBossHints(fileName);
-        }
+        if (!Session.Start(level)) return false;
 
         currentLevel = level;
-        InternalStartGame(levelInfo);
+        InternalStartGame(Session.LevelInfo!);
         SetupHeader();
         var ads = AdsController.inst;
         ads.LoadBannerAd(AdPlacement.BanGame);
         ads.DisplayBannerAd();
         educationPanel.CheckAndShow(level.title);
-        if (level.title is { } title && !progress.IsLevelCompleted(title))
-            AnalyticsController.inst.RegisterLevelStarted(title, Catalogue.GetLevelTotalNumber(level), continued);
+        Session.ReportStarted();
         if (!fromAnotherView) ShowBossPopup();
+        // A saved game that is solved already (the game was stopped as the solving move ended): the level is
+        // finished, and the player gets the finish they missed.
+        if (Session.Continued && Session.IsSolvedUnrecorded) FinishGame();
         return true;
     }
 
     private void InternalStartGame(LevelInfo levelInfo)
     {
         currentLevel ??= Catalogue.FindLevelListItemInfoByName(levelInfo.fileName);
-        var progress = Progress;
-        progress.IsBossMode = currentLevel?.boss ?? false;
         pausePanel.CloseAtOnce();
         currentLevelInfo = levelInfo;
         DisableAllHints();
         VideoHintButton.UpdateButtonState();
-        HintButton.UpdateButtonState(progress.GetHintsAvalible(true));
+        HintButton.UpdateButtonState(Progress.GetHintsAvalible(true));
         ViewManager.inst.ShowView(this, false);
         EndBoardBlock();
-        board?.InitBoard(levelInfo);
+        if (board is not null)
+        {
+            if (Session.Board is { } state) board.InitBoard(state);
+            else board.InitBoard(levelInfo);
+        }
         finishPanel.Close();
-        levelFinished = false;
-        GameInProgress = true;
-        userMakedFirstTurn = false;
         if (currentLevel is not null) finishPanel.PrepareCongratText(currentLevel);
     }
 
@@ -248,17 +238,12 @@ public class GameView : View, IGameInPlay, IBoardGame
     public void ResetLevel()
     {
         if (currentLevel is null) return;
-        if (currentLevel.fileName is { } fileName) Progress.RemoveUncompletedGame(fileName);
-        userMakedFirstTurn = false;
+        Session.ForgetSavedGame();
         StartGame(currentLevel, false);
     }
 
     /// <summary>False only for the last level of the master pack.</summary>
-    public bool CanStartNextGame()
-    {
-        var masterLevels = Catalogue.MasterPack.levels;
-        return currentLevel is null || masterLevels is not { Count: > 0 } || !ReferenceEquals(masterLevels[^1], currentLevel);
-    }
+    public bool CanStartNextGame() => Session.CanStartNextGame();
 
     /// <summary>
     /// Starts the level after the current one; with none, back to the level map. False when the next level
@@ -271,7 +256,7 @@ public class GameView : View, IGameInPlay, IBoardGame
             Navigation?.ShowPacksMenu();
             return true;
         }
-        var next = Catalogue.FindNextLevelTo(currentLevel, false);
+        var next = Session.NextLevel();
         if (next is not null) return StartGame(next, false);
         ShowLevelMapOfLevel();
         return true;
@@ -280,41 +265,25 @@ public class GameView : View, IGameInPlay, IBoardGame
     // ------------------------------------------------------------------ finishing
 
     /// <summary>
-    /// The board is solved: records the completion, opens the next levels, reports, plays the completion
-    /// sound and shows the finish panel. A second call for the same finish (a hint's turn and its flight can
-    /// both report the solved board) is ignored.
+    /// The board is solved: the session records the completion (next levels, analytics, a boss treasure);
+    /// the view plays the completion sound and shows the finish panel, which runs the finish's steps. A second
+    /// call for the same finish (a hint's turn and its flight can both report the solved board) is ignored.
+    /// A pause-panel press waiting for its panel to sink is honoured once the finish is recorded.
     /// </summary>
     public void FinishGame()
     {
-        if (levelFinished || currentLevelInfo is null || currentLevel?.title is not { } title) return;
-        levelFinished = true;
-        var progress = Progress;
-        var catalogue = Catalogue;
-        var hintsUsed = progress.GetHintsUse(title);
-        var pack = LevelPack;
-        if (progress.SaveLevelCompleted(title))
-        {
-            var n = catalogue.GetLevelTotalNumber(currentLevel);
-            if (n is >= 1 and <= 10 && ReferenceEquals(pack, catalogue.BasicPack))
-                AnalyticsController.inst.RegisterTutorialCompleted(title, n);
-            AnalyticsController.inst.RegisterLevelCompleted(title, n, hintsUsed);
-            progress.RefreshAvailableLevels(pack);
-        }
+        if (currentLevel is null || Session.RecordFinish() is not { } finish) return;
         Screens?.RefillLevel(currentLevel);
 
-        GameInProgress = false;
         // A pause opened while the solving move ended would cover the finish and bring the banner back.
-        pausePanel.CloseAtOnce();
+        var pressed = pausePanel.CloseAtOnce();
         DisableAllHints();
         AudioController.inst.PlaySound(SoundType.LevelCompleted);
         AdsController.inst.StopBannerAd();
 
-        var nextPack = pack?.nextPackInfo;
-        var showNextPack = nextPack is not null
-                           && progress.LevelsCompletedInPack(pack).Count == nextPack.unlockRuleLevels
-                           && !GameContext.Current.Prefs.HasKey(PrefsUtils.AdvancedPackPopupShown);
-        finishPanel.ShowFinish(currentLevel, showNextPack);
-        GrannyController.inst.UpdateGrannyProgress(pack?.packId);
+        finishPanel.ShowFinish(currentLevel, finish);
+        finish.Steps.Run(LevelSession.GrandmotherStep);
+        pressed?.Invoke();
     }
 
     // ------------------------------------------------------------------ pause and leaving
@@ -326,7 +295,7 @@ public class GameView : View, IGameInPlay, IBoardGame
         AdsController.inst.HideBannerAd();
         ViewManager.inst.ShowPopup(pausePanel);
         DisableAllHints();
-        if (userMakedFirstTurn && GameInProgress) Progress.SaveCurrentUncompletedGame();
+        Session.SaveIfStarted();
     }
 
     /// <summary>Leaves for the level map (the packs menu for a demo level).</summary>
@@ -345,7 +314,7 @@ public class GameView : View, IGameInPlay, IBoardGame
     }
 
     /// <summary>The pack the level belongs to by its file name (the list that holds it when it has no catalogue).</summary>
-    internal PackInfo? LevelPack => currentLevel is null ? null : currentLevel.GetPack() ?? currentLevel.pack;
+    internal PackInfo? LevelPack => Session.LevelPack ?? (currentLevel is null ? null : currentLevel.GetPack() ?? currentLevel.pack);
 
     // ------------------------------------------------------------------ hint mode
 
@@ -367,6 +336,7 @@ public class GameView : View, IGameInPlay, IBoardGame
     {
         if (HintButton.IsHintActive) HintButton.DisableHintActiveExternal();
         if (VideoHintButton.IsHintActive) VideoHintButton.DisableHintActiveExternal();
+        Session.Hints.Off();
     }
 
     // The prompt blinks while either hint mode is on.
@@ -389,20 +359,13 @@ public class GameView : View, IGameInPlay, IBoardGame
 
     RectNode? IBoardGame.Area => background;
 
-    void IBoardGame.MoveMade() => userMakedFirstTurn = true;
+    void IBoardGame.MoveMade() => Session.NoteMove();
 
-    // A placed hint is spent (unless the free video button gave it), counted for the level and saved at once;
-    // a flown tile is thus saved in its new socket before it is turned and fixed at the end of the flight.
+    // The session spends, counts and saves a placed hint; the view sounds it and refreshes the buttons.
     void IBoardGame.HintTapped(bool placed)
     {
-        if (placed)
-        {
-            var progress = Progress;
-            if (HintButton.IsHintActive) progress.UseOneHintAvailible();
-            if (currentLevel?.title is { } title) progress.RegisterHintUse(title);
-            progress.SaveCurrentUncompletedGame();
-            AudioController.inst.PlaySound(SoundType.HintUse);
-        }
+        Session.HintTapped(placed);
+        if (placed) AudioController.inst.PlaySound(SoundType.HintUse);
         DisableAllHints();
     }
 
@@ -425,13 +388,13 @@ public class GameView : View, IGameInPlay, IBoardGame
     public override void Show()
     {
         base.Show();
-        GameInProgress = currentLevelInfo is not null && !levelFinished;
+        Session.Resume();
     }
 
     public override void Hide()
     {
         base.Hide();
-        GameInProgress = false;
+        Session.Suspend();
         DisableAllHints();
         AdsController.inst.StopBannerAd();
     }
@@ -446,6 +409,18 @@ public class GameView : View, IGameInPlay, IBoardGame
     }
 
     public override void AfterViewAppeared() => ShowBossPopup();
+
+    // Moves are saved shortly after they are made (the session spaces the writes).
+    protected override void OnUpdate(float dt) => Session.Update();
+
+    // The application pauses or quits a moment after the solving move, before its turn or flight finished the
+    // level: the finish is recorded now rather than the solved board saved as an unfinished game.
+    bool IGameInPlay.FinishIfSolved()
+    {
+        if (!GameInProgress || !Session.IsSolvedUnrecorded) return false;
+        FinishGame();
+        return true;
+    }
 
     // A boss level started fresh (no saved game, not completed) offers its popup.
     private void ShowBossPopup()

@@ -20,4 +20,10 @@ public interface IGameInPlay
 
     /// <summary>The saved-game text of the board as it lies now.</summary>
     string GetSerializedGameState();
+
+    /// <summary>
+    /// The application pauses or quits: when the board in play was solved a moment ago and its finish is still
+    /// to come, record the finish now and say so (the level is then completed, not saved as unfinished).
+    /// </summary>
+    bool FinishIfSolved() => false;
 }

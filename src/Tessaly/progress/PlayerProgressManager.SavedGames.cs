@@ -25,11 +25,17 @@ public sealed partial class PlayerProgressManager
     }
 
     /// <summary>Keeps the board text of an unfinished level (replacing an older save in its place) and writes the list.</summary>
-    public void SaveUncompletedGame(string fileName, string savedState)
+    public void SaveUncompletedGame(string fileName, string savedState) => SaveUncompletedGame(fileName, savedState, flush: true);
+
+    /// <summary>
+    /// The same; with <paramref name="flush"/> false the store is only written to, and the caller chooses when
+    /// it goes to disk (the saves after moves write the file off the frame).
+    /// </summary>
+    public void SaveUncompletedGame(string fileName, string savedState, bool flush)
     {
         EnsureUncompletedGamesLoaded();
         uncompletedGames[fileName] = savedState;
-        SaveUncompletedGames();
+        SaveUncompletedGames(flush);
     }
 
     /// <summary>Saves the board of the level in play under its file name; nothing when no level is on the board.</summary>
@@ -181,13 +187,15 @@ public sealed partial class PlayerProgressManager
     // ---------------------------------------------------------------- storage
 
     /// <summary>Writes every saved board, then the list of their names in order, then flushes.</summary>
-    public void SaveUncompletedGames()
+    public void SaveUncompletedGames() => SaveUncompletedGames(flush: true);
+
+    private void SaveUncompletedGames(bool flush)
     {
         EnsureUncompletedGamesLoaded();
         var prefs = Prefs;
         foreach (var (name, state) in uncompletedGames) prefs.SetString(PrefsUtils.UncompletedLevelProgressKey + name, state);
         prefs.SetString(PrefsUtils.UncompletedLevelNamesKey, NamesToJson(uncompletedGames.Keys));
-        prefs.Save();
+        if (flush) prefs.Save();
     }
 
     // The list is read once, on the first frame or on the first earlier question, whichever comes first.

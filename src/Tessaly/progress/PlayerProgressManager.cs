@@ -71,7 +71,8 @@ public sealed partial class PlayerProgressManager : Singleton<PlayerProgressMana
 
     private void SaveGameInPlayIfStarted()
     {
-        if (Game is { GameInProgress: true, UserMakedFirstTurn: true }) SaveCurrentUncompletedGame();
+        if (Game is not { } game || game.FinishIfSolved()) return;
+        if (game is { GameInProgress: true, UserMakedFirstTurn: true }) SaveCurrentUncompletedGame();
     }
 
     // ---------------------------------------------------------------- ids
