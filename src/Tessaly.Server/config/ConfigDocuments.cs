@@ -41,13 +41,19 @@ public sealed class ConfigDocuments
     private static void WriteDefaultsIfMissing(string path, ILogger log)
     {
         if (File.Exists(path)) return;
+        string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
-            using var writer = new StreamWriter(file);
-            writer.Write(ServerConfigJson.Write(new ServerConfigDO()));
+            File.WriteAllText(temporary, ServerConfigJson.Write(new ServerConfigDO()));
+            // Whole or not at all: an instance starting beside this one never reads half a file.
+            File.Move(temporary, path, overwrite: false);
             log.LogInformation("config {Path} did not exist; wrote the game's defaults there to edit", Path.GetFullPath(path));
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another instance wrote it first.
+            File.Delete(temporary);
         }
         catch (IOException e)
         {

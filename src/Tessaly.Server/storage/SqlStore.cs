@@ -30,10 +30,6 @@ public abstract class SqlStore : IAnalyticsStore
 
     public abstract Task<long> MaintainAsync(DateOnly today, DateOnly firstDayKept, CancellationToken cancel);
 
-    /// <summary>Opens the transaction that writes a batch (SQLite takes the write lock at once).</summary>
-    protected virtual ValueTask<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancel) =>
-        connection.BeginTransactionAsync(cancel);
-
     public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
     public async Task PingAsync(CancellationToken cancel)
@@ -43,22 +39,31 @@ public abstract class SqlStore : IAnalyticsStore
         await command.ExecuteScalarAsync(cancel);
     }
 
-    /// <summary>Runs one write; SQLite lets its writes take turns here.</summary>
-    protected virtual Task<T> WriteAsync<T>(Func<Task<T>> write, CancellationToken cancel) => write();
-
-    public Task RecordRegistrationAsync(Registration registration, CancellationToken cancel) =>
-        WriteAsync(() => InsertRegistrationAsync(registration, cancel), cancel);
-
-    public Task<BatchOutcome> StoreBatchAsync(EventBatch batch, CancellationToken cancel) =>
-        WriteAsync(() => InsertBatchAsync(batch, cancel), cancel);
-
-    private async Task<bool> InsertRegistrationAsync(Registration registration, CancellationToken cancel)
+    /// <summary>
+    /// Runs one unit of writing inside a transaction and commits it before the task completes. The
+    /// default is one transaction per unit; SQLite commits several units together (see its store).
+    /// </summary>
+    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        T result = await work(connection, transaction);
+        await transaction.CommitAsync(cancel);
+        return result;
+    }
+
+    public Task RecordRegistrationAsync(Registration registration, CancellationToken cancel) =>
+        WriteAsync((c, t) => InsertRegistrationAsync(c, t, registration, cancel), cancel);
+
+    public Task<BatchOutcome> StoreBatchAsync(EventBatch batch, CancellationToken cancel) =>
+        WriteAsync((c, t) => InsertBatchAsync(c, t, batch, cancel), cancel);
+
+    private async Task<bool> InsertRegistrationAsync(DbConnection connection, DbTransaction transaction, Registration registration, CancellationToken cancel)
+    {
         await using var command = Command(connection, """
             INSERT INTO registrations (kind, received_at, day, app, platform, locale, ver, build, user_id, launch_day)
             VALUES (@kind, @received_at, @day, @app, @platform, @locale, @ver, @build, @user_id, @launch_day)
-            """);
+            """, transaction);
         Add(command, "kind", registration.Kind == RegistrationKind.Start ? "start" : "run");
         Add(command, "received_at", TimeValue(registration.ReceivedAt));
         Add(command, "day", DayValue(registration.Day));
@@ -73,11 +78,8 @@ public abstract class SqlStore : IAnalyticsStore
         return true;
     }
 
-    private async Task<BatchOutcome> InsertBatchAsync(EventBatch batch, CancellationToken cancel)
+    private async Task<BatchOutcome> InsertBatchAsync(DbConnection connection, DbTransaction transaction, EventBatch batch, CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
-        await using var transaction = await BeginWriteAsync(connection, cancel);
-
         // The batch id first: a second copy of the batch (a retry after a lost answer) inserts nothing here,
         // and on PostgreSQL a copy arriving at the same moment waits for the first to commit.
         await using (var claim = Command(connection, """
@@ -89,11 +91,7 @@ public abstract class SqlStore : IAnalyticsStore
             Add(claim, "received_at", TimeValue(batch.ReceivedAt));
             Add(claim, "day", DayValue(batch.Day));
             Add(claim, "events", batch.Events.Count);
-            if (await claim.ExecuteNonQueryAsync(cancel) == 0)
-            {
-                await transaction.RollbackAsync(cancel);
-                return BatchOutcome.Duplicate;
-            }
+            if (await claim.ExecuteNonQueryAsync(cancel) == 0) return BatchOutcome.Duplicate;
         }
 
         for (int start = 0; start < batch.Events.Count; start += RowsPerInsert)
@@ -102,7 +100,6 @@ public abstract class SqlStore : IAnalyticsStore
             await using var insert = InsertEvents(connection, transaction, batch, start, count);
             await insert.ExecuteNonQueryAsync(cancel);
         }
-        await transaction.CommitAsync(cancel);
         return BatchOutcome.Stored;
     }
 

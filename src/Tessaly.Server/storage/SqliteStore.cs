@@ -1,21 +1,27 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Tessaly.Server.Storage;
 
 /// <summary>
-/// The embedded store: one SQLite file, nothing to install. Writes from this process take turns at a gate
-/// (SQLite has one writer at a time), which is faster than letting them meet at the file lock; the
-/// write-ahead log lets /stats read while a batch is written.
+/// The embedded store: one SQLite file, nothing to install. SQLite has one writer at a time and every
+/// commit waits for the disk, so one writer task takes the waiting writes in groups: each write in a
+/// savepoint of its own (a failing one is undone alone), one commit for the group, and only then is
+/// every request of the group answered. The write-ahead log lets /stats read meanwhile.
 /// </summary>
 public sealed class SqliteStore : SqlStore
 {
     // Old rows go in slices, so a retention run never holds the write lock for long.
     private const int DeleteSlice = 5000;
 
+    // Writes committed together at most; a group never waits for more to arrive.
+    private const int MaxGroup = 64;
+
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly Channel<PendingWrite> _writes = Channel.CreateUnbounded<PendingWrite>(new() { SingleReader = true });
+    private readonly Task _writer;
 
     public SqliteStore(string path)
     {
@@ -28,6 +34,7 @@ public sealed class SqliteStore : SqlStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        _writer = Task.Run(WriteGroupsAsync);
     }
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
@@ -83,19 +90,15 @@ public sealed class SqliteStore : SqlStore
         {
             while (true)
             {
-                int n;
-                await _writeGate.WaitAsync(cancel);
-                try
+                // The table name is one of the three above, never outside input.
+                int n = await WriteAsync(async (connection, transaction) =>
                 {
-                    await using var connection = await OpenAsync(cancel);
-                    // The table name is one of the three above, never outside input.
                     await using var delete = Command(connection,
-                        $"DELETE FROM {table} WHERE rowid IN (SELECT rowid FROM {table} WHERE day < @day LIMIT @slice)");
+                        $"DELETE FROM {table} WHERE rowid IN (SELECT rowid FROM {table} WHERE day < @day LIMIT @slice)", transaction);
                     Add(delete, "day", DayValue(firstDayKept));
                     Add(delete, "slice", DeleteSlice);
-                    n = await delete.ExecuteNonQueryAsync(cancel);
-                }
-                finally { _writeGate.Release(); }
+                    return await delete.ExecuteNonQueryAsync(cancel);
+                }, cancel);
                 removed += n;
                 if (n < DeleteSlice) break;
             }
@@ -103,17 +106,78 @@ public sealed class SqliteStore : SqlStore
         return removed;
     }
 
-    protected override async Task<T> WriteAsync<T>(Func<Task<T>> write, CancellationToken cancel)
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
     {
-        await _writeGate.WaitAsync(cancel);
-        try { return await write(); }
-        finally { _writeGate.Release(); }
+        var write = new PendingWrite<T>(work);
+        if (!_writes.Writer.TryWrite(write)) throw new ObjectDisposedException(nameof(SqliteStore));
+        return write.Answer;
     }
 
-    public override ValueTask DisposeAsync()
+    private async Task WriteGroupsAsync()
     {
-        _writeGate.Dispose();
+        var group = new List<PendingWrite>(MaxGroup);
+        while (await _writes.Reader.WaitToReadAsync())
+        {
+            group.Clear();
+            while (group.Count < MaxGroup && _writes.Reader.TryRead(out var write)) group.Add(write);
+            var faults = new Exception?[group.Count];
+            try
+            {
+                await using var connection = await OpenAsync(CancellationToken.None);
+                await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync();
+                for (int i = 0; i < group.Count; i++)
+                {
+                    transaction.Save("one_write");
+                    try
+                    {
+                        await group[i].RunAsync(connection, transaction);
+                    }
+                    catch (Exception e)
+                    {
+                        transaction.Rollback("one_write");
+                        faults[i] = e;
+                    }
+                    transaction.Release("one_write");
+                }
+                await transaction.CommitAsync();
+            }
+            catch (Exception e)
+            {
+                // Nothing of the group was committed: every request of it hears so.
+                for (int i = 0; i < group.Count; i++) faults[i] = e;
+            }
+            for (int i = 0; i < group.Count; i++) group[i].Finish(faults[i]);
+        }
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        _writes.Writer.TryComplete();
+        await _writer;
         SqliteConnection.ClearAllPools();
-        return ValueTask.CompletedTask;
+    }
+
+    /// <summary>A write waiting for the writer task; its answer comes after the commit.</summary>
+    private abstract class PendingWrite
+    {
+        public abstract Task RunAsync(DbConnection connection, DbTransaction transaction);
+
+        public abstract void Finish(Exception? fault);
+    }
+
+    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work) : PendingWrite
+    {
+        private readonly TaskCompletionSource<T> _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? _result;
+
+        public Task<T> Answer => _answer.Task;
+
+        public override async Task RunAsync(DbConnection connection, DbTransaction transaction) => _result = await work(connection, transaction);
+
+        public override void Finish(Exception? fault)
+        {
+            if (fault is null) _answer.SetResult(_result!);
+            else _answer.SetException(fault);
+        }
     }
 }
