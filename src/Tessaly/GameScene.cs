@@ -38,6 +38,8 @@ public static class GameScene
         var app = ApplicationController.inst;
         // The player's progress: it keeps a level in play when the game pauses or quits.
         _ = PlayerProgressManager.inst;
+        // Tells the player when saved progress was damaged or cannot be saved.
+        _ = SaveNotices.inst;
 
         var ui = UiRoot.inst;
         var navigation = ViewManager.inst;

@@ -58,7 +58,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"hints\": 3, \"sou")]          // truncated by a crash
+    [InlineData("{\"hin")]                       // cut before its first entry ended
     [InlineData("\u0000\u0000garbage")]
     [InlineData("[1, 2, 3]")]                    // not an object
     public void AnUnreadableFileIsSetAsideAndTheStoreStartsFromDefaults(string content)
@@ -104,11 +104,111 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains("\"odd\"", line.Message);
         Assert.Contains("prefs.json.corrupt-20260304-050607", line.Message);
 
+        // The cleaned file is written at once, so the next start finds nothing to set aside.
+        Assert.Equal(PrefsLoadOutcome.PartlyRecovered, store.LoadOutcome);
+        var reopened = Open();
+        Assert.Equal(PrefsLoadOutcome.Intact, reopened.LoadOutcome);
+        Assert.Single(Directory.GetFiles(_folder, "prefs.json.corrupt-*"));
+        Assert.Equal(1, reopened.GetInt("level_completed_1-1"));
+    }
+
+    // A file as the game writes it: four completed levels, the hint stock, a saved board.
+    private const string RealFile = """
+        {
+          "first_launch": 1,
+          "hints": 12,
+          "level_completed_1-1": 1,
+          "level_completed_1-2": 1,
+          "level_completed_1-3": 1,
+          "level_completed_1-4": 1,
+          "level_progress_N5": "[{\"x\":1}]",
+          "sound": 1
+        }
+        """;
+
+    [Theory]
+    // Cut at 150 bytes, inside the saved board: everything before it is whole.
+    [InlineData(150, "first_launch hints level_completed_1-1 level_completed_1-2 level_completed_1-3 level_completed_1-4")]
+    // Cut inside "12": the number may have lost digits, so it is not trusted; the entries before it are.
+    [InlineData(35, "first_launch")]
+    // Cut right after a comma: the number before it is whole.
+    [InlineData(37, "first_launch hints")]
+    public void AFileCutShortKeepsEveryCompleteEntry(int length, string kept)
+    {
+        Directory.CreateDirectory(_folder);
+        var cut = System.Text.Encoding.UTF8.GetBytes(RealFile.ReplaceLineEndings("\n"))[..length];
+        File.WriteAllBytes(PrefsFile, cut);
+
+        var store = Open();
+
+        Assert.Equal(kept, string.Join(" ", store.Keys.Order(StringComparer.Ordinal)));
+        if (kept.Contains("hints", StringComparison.Ordinal)) Assert.Equal(12, store.GetInt("hints"));
+        Assert.Equal(PrefsLoadOutcome.PartlyRecovered, store.LoadOutcome);
+        Assert.Equal(cut, File.ReadAllBytes(store.SetAsidePath!));
+        Assert.Equal(kept, string.Join(" ", Open().Keys.Order(StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void LoneSurrogatesAndHugeValuesAreLeftOutWithoutACrash()
+    {
+        Directory.CreateDirectory(_folder);
+        string huge = new('a', PrefsFileReader.MaxValueChars + 1);
+        File.WriteAllText(PrefsFile, "{\"bad\\ud800key\": 1, \"b\": \"\\udc00x\", \"big\": \"" + huge + "\", \"hints\": 3}");
+
+        var store = Open();
+
+        Assert.Equal("hints", string.Join(" ", store.Keys));
+        Assert.Equal(PrefsLoadOutcome.PartlyRecovered, store.LoadOutcome);
+
+        // The game cannot store what could not be written back either; the old value stays and saving works.
+        store.SetString("hints_name", huge);
+        store.SetString("b", "\ud800");
+        store.SetString("c\udfff", "x");
         store.SetInt("hints", 4);
         store.Save();
         var reopened = Open();
+        Assert.Equal("hints", string.Join(" ", reopened.Keys));
         Assert.Equal(4, reopened.GetInt("hints"));
-        Assert.Equal(1, reopened.GetInt("level_completed_1-1"));
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+    }
+
+    [Fact]
+    public void AGiganticFileIsSetAsideUnread()
+    {
+        Directory.CreateDirectory(_folder);
+        using (var sparse = new FileStream(PrefsFile, FileMode.Create)) sparse.SetLength(1L << 30); // 1 GB, no blocks written
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(PrefsLoadOutcome.Reset, store.LoadOutcome);
+        Assert.Contains(_log.Lines, l => l.Message.Contains("1073741824 bytes long", StringComparison.Ordinal));
+        Assert.Equal(1L << 30, new FileInfo(store.SetAsidePath!).Length);
+        Assert.False(File.Exists(PrefsFile));
+        store.SetInt("hints", 2);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("hints"));
+    }
+
+    [Fact]
+    public void AFailedSaveLeavesTheOldFileAndNoTemporaryFile()
+    {
+        var store = Open();
+        store.SetInt("hints", 1);
+        store.Save();
+        // Something in the way of the temporary file: the write fails part-way, as on a full disk.
+        Directory.CreateDirectory(PrefsFile + ".tmp");
+        store.SetInt("hints", 2);
+
+        store.Save();
+
+        Assert.False(store.CanSave);
+        Assert.Equal(1, Open().GetInt("hints"));
+        Assert.Equal(2, store.GetInt("hints"));
+        Directory.Delete(PrefsFile + ".tmp");
+        store.Save();
+        Assert.True(store.CanSave);
+        Assert.Equal(2, Open().GetInt("hints"));
     }
 
     [Fact]
@@ -136,6 +236,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.Save();
 
         Assert.Equal(6, store.GetInt("hints"));
+        Assert.False(store.CanSave);
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
     }
 

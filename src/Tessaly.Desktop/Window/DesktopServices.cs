@@ -16,11 +16,13 @@ public static class DesktopServices
 
     public static GameContext Create(DesktopOptions options, string dataFolder, string resourceRoot, ILog log, IAudio audio, ITextMeasurer measurer, IApplication application)
     {
-        log.Info($"KORVEL, saved progress lives in {Path.Combine(dataFolder, FilePrefsStore.FileName)}");
+        var prefs = new FilePrefsStore(dataFolder, log);
+        if (prefs.CanSave) log.Info($"KORVEL, saved progress lives in {prefs.FilePath}");
+        else log.Error($"KORVEL, progress cannot be saved in this run: {prefs.Folder} cannot be written");
         return GameContext.Create(
             clock: new FrameClock(() => DateTime.Now),
             random: new SystemRandom(),
-            prefs: new FilePrefsStore(dataFolder, log),
+            prefs: prefs,
             resources: new FileResources(log, resourceRoot),
             // Without a configuration server the game is offline: nothing reaches the network and any
             // request fails as unreachable on a later frame, as a real one would.

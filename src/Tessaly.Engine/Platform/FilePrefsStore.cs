@@ -5,23 +5,28 @@ namespace Tessaly.Engine.Platform;
 /// <summary>
 /// The player's preferences as one JSON object of integers and strings in <c>prefs.json</c>.
 /// <see cref="Save"/> writes a temporary file beside it, flushes it to the disk and renames it over the
-/// old one, so a crash leaves either the old file or the new one, never half of one. A file that cannot
-/// be read as such an object is kept aside as <c>prefs.json.corrupt-yyyyMMdd-HHmmss</c> and the store
-/// starts empty. An object whose values are mostly fine (one edited by hand to hold a fraction or a list,
-/// say) keeps every integer and string: only the odd values are dropped, and a copy of the file as it was
-/// is kept beside it under the same corrupt- name. When the folder cannot be written the store says so
-/// once and keeps working in memory.
+/// old one, so a crash leaves either the old file or the new one, never half of one; and it never
+/// throws: a failed write leaves the old file as it was and no temporary file behind.
+/// A damaged file gives up only what is damaged (<see cref="PrefsFileReader"/>): odd values are left
+/// out, a file cut short keeps every complete entry; the file as it was is copied aside as
+/// <c>prefs.json.corrupt-yyyyMMdd-HHmmss</c> and the cleaned one written at once. A file with nothing
+/// readable, or far larger than the game ever writes, is moved aside unread and the store starts
+/// empty. When the folder cannot be written the store says so once and keeps working in memory;
+/// <see cref="IPrefsHealth"/> tells the game all of this so it can tell the player.
 /// </summary>
-public sealed class FilePrefsStore : IPrefsStore
+public sealed class FilePrefsStore : IPrefsStore, IPrefsHealth
 {
     public const string FileName = "prefs.json";
     private const string LogPrefix = "Prefs: ";
+
+    /// <summary>A preference file beyond this is not ours (the game writes a few KB).</summary>
+    public const long MaxFileBytes = 16L << 20;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly Func<DateTime> _now;
     private bool _dirty;
-    private bool _writeFailureLogged;
+    private int _writeFailureLogged;
 
     // Writes handed to the background run one after another on this chain; the file itself is written under _fileLock.
     private readonly object _backgroundLock = new();
@@ -29,7 +34,7 @@ public sealed class FilePrefsStore : IPrefsStore
     private Task _background = Task.CompletedTask;
     private volatile bool _backgroundWriteFailed;
 
-    /// <summary>Opens (or starts) the store in the given folder; the folder is created on the first save.</summary>
+    /// <summary>Opens (or starts) the store in the given folder, creating the folder to learn whether it can be written.</summary>
     public FilePrefsStore(string folder, ILog log, Func<DateTime>? localNow = null)
     {
         Folder = Path.GetFullPath(folder);
@@ -37,10 +42,15 @@ public sealed class FilePrefsStore : IPrefsStore
         _log = log;
         _now = localNow ?? (() => DateTime.Now);
         Load();
+        if (CanSave) ProbeWritable();
     }
 
     public string Folder { get; }
     public string FilePath { get; }
+    public PrefsLoadOutcome LoadOutcome { get; private set; }
+    public string? SetAsidePath { get; private set; }
+    public bool CanSave { get => _canSave; private set => _canSave = value; }
+    private volatile bool _canSave = true;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -53,6 +63,7 @@ public sealed class FilePrefsStore : IPrefsStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!Writable(key, null)) return;
         if (_values.TryGetValue(key, out var old) && old is int i && i == value) return;
         _values[key] = value;
         _dirty = true;
@@ -62,6 +73,7 @@ public sealed class FilePrefsStore : IPrefsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (!Writable(key, value)) return;
         if (_values.TryGetValue(key, out var old) && old is string s && s == value) return;
         _values[key] = value;
         _dirty = true;
@@ -81,6 +93,20 @@ public sealed class FilePrefsStore : IPrefsStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>
+    /// Refuses what could not be written back or would make the file too large to read again: a value
+    /// refused here keeps the old one, where taking it would cost every value at the next save or start.
+    /// </summary>
+    private bool Writable(string key, string? value)
+    {
+        bool keyOk = key.Length <= PrefsFileReader.MaxKeyChars && PrefsFileReader.IsWellFormed(key);
+        bool valueOk = value is null || (value.Length <= PrefsFileReader.MaxValueChars && PrefsFileReader.IsWellFormed(value));
+        if (keyOk && valueOk) return true;
+        string shownKey = key.Length > 40 ? key[..40] + "…" : key;
+        _log.Error($"{LogPrefix}refused to store \"{shownKey}\": its {(keyOk ? "value" : "key")} is too long or not well-formed text; the old value stays");
+        return false;
+    }
+
     public void Save()
     {
         // A write handed to the background goes first, so an older picture never lands over this one.
@@ -91,7 +117,7 @@ public sealed class FilePrefsStore : IPrefsStore
             _dirty = true;
         }
         if (!_dirty) return;
-        if (WriteFile(Snapshot())) _dirty = false;
+        if (Snapshot() is { } bytes && WriteFile(bytes)) _dirty = false;
     }
 
     /// <summary>
@@ -100,8 +126,7 @@ public sealed class FilePrefsStore : IPrefsStore
     /// </summary>
     public void SaveInBackground()
     {
-        if (!_dirty) return;
-        var bytes = Snapshot();
+        if (!_dirty || Snapshot() is not { } bytes) return;
         _dirty = false;
         lock (_backgroundLock)
         {
@@ -120,8 +145,19 @@ public sealed class FilePrefsStore : IPrefsStore
         pending.Wait();
     }
 
-    // The file's bytes for the values now: sorted keys keep the file diffable.
-    private byte[] Snapshot()
+    // The file's bytes for the values now: sorted keys keep the file diffable. Null (logged) in the
+    // unlikely case the writer refuses a value, so saving never throws out of the store.
+    private byte[]? Snapshot()
+    {
+        try { return WriteSnapshot(); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException)
+        {
+            WriteFailed(e);
+            return null;
+        }
+    }
+
+    private byte[] WriteSnapshot()
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(4096);
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -154,28 +190,60 @@ public sealed class FilePrefsStore : IPrefsStore
                     stream.Flush(flushToDisk: true);
                 }
                 File.Move(temp, FilePath, overwrite: true);
+                CanSave = true;
                 return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever went wrong (a full disk, a folder taken away), the old file was never touched:
+                // the rename is the last step.
                 TryDelete(temp);
-                if (!_writeFailureLogged)
-                {
-                    _writeFailureLogged = true;
-                    _log.Error($"{LogPrefix}cannot write {FilePath} ({e.Message}); preferences are kept in memory for this run");
-                }
+                WriteFailed(e);
                 return false;
             }
         }
     }
 
-    private void Load()
+    /// <summary>Makes the folder and a file in it now, so a folder that cannot be written is known before any progress is made.</summary>
+    private void ProbeWritable()
     {
-        string text;
+        string probe = FilePath + ".tmp";
         try
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath);
+            Directory.CreateDirectory(Folder);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(probe);
+            WriteFailed(e);
+        }
+    }
+
+    // Also called from the background writer: the log is told once, whichever thread fails first.
+    private void WriteFailed(Exception e)
+    {
+        CanSave = false;
+        if (Interlocked.Exchange(ref _writeFailureLogged, 1) == 1) return;
+        _log.Error($"{LogPrefix}cannot write {FilePath} ({e.Message}); preferences are kept in memory for this run");
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            var file = new FileInfo(FilePath);
+            if (!file.Exists) return;
+            // A file this size was not written by the game; reading it whole could exhaust memory.
+            if (file.Length > MaxFileBytes)
+            {
+                LoadOutcome = PrefsLoadOutcome.Reset;
+                SetAside($"it is {file.Length} bytes long, far more than the game ever writes");
+                return;
+            }
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -183,59 +251,40 @@ public sealed class FilePrefsStore : IPrefsStore
             return;
         }
 
-        var problem = Parse(text, out var dropped);
-        if (problem is not null)
+        var read = PrefsFileReader.Read(bytes);
+        foreach (var entry in read.Values) _values[entry.Key] = entry.Value;
+        if (read.Damage is null && read.Dropped.Count == 0) return;
+        if (read.Values.Count == 0 && read.Damage is not null)
         {
-            _values.Clear();
-            SetAside(problem);
+            LoadOutcome = PrefsLoadOutcome.Reset;
+            SetAside(read.Damage);
+            return;
         }
-        else if (dropped is not null)
-        {
-            KeepCopy(dropped);
-        }
+        LoadOutcome = PrefsLoadOutcome.PartlyRecovered;
+        KeepCopy(read.Damage, read.Dropped, read.Values.Count);
+        // The cleaned file replaces the damaged one at once, so the next start neither copies it aside
+        // again nor, after a crash, finds the damage still in place.
+        _dirty = true;
+        Save();
     }
 
-    /// <summary>
-    /// Fills the values from the file's text. Returns what makes the whole file unreadable, or null; the
-    /// keys whose values were neither integers nor strings (and so were left out) come back in dropped.
-    /// </summary>
-    private string? Parse(string text, out List<string>? dropped)
+    /// <summary>Keeps the file as it was beside the store, since the next save leaves out what could not be read.</summary>
+    private void KeepCopy(string? damage, List<string> dropped, int kept)
     {
-        dropped = null;
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "it does not hold a JSON object";
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                var value = property.Value;
-                if (value.ValueKind == JsonValueKind.String) _values[property.Name] = value.GetString()!;
-                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) _values[property.Name] = i;
-                else (dropped ??= new List<string>()).Add(property.Name);
-            }
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return "it is not valid JSON (" + e.Message + ")";
-        }
-    }
-
-    /// <summary>Keeps the file as it was beside the store, since the next save leaves out the dropped values.</summary>
-    private void KeepCopy(List<string> dropped)
-    {
-        string keys = "\"" + string.Join("\", \"", dropped) + "\"";
+        string what = damage is null ? "" : $"{damage}; ";
+        if (dropped.Count > 0)
+            what += $"the values of \"{string.Join("\", \"", dropped)}\" are neither 32-bit integers nor sane strings and were left out; ";
+        what += $"the {kept} other entries were kept";
         string aside = AsideName();
         try
         {
             File.Copy(FilePath, aside);
-            _log.Error($"{LogPrefix}{FilePath}: the values of {keys} are neither 32-bit integers nor strings and were left out; "
-                + $"everything else was kept. The file as it was is kept as {Path.GetFileName(aside)}");
+            SetAsidePath = aside;
+            _log.Error($"{LogPrefix}{FilePath}: {what}. The file as it was is kept as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"{LogPrefix}{FilePath}: the values of {keys} are neither 32-bit integers nor strings and were left out; "
-                + $"everything else was kept. The file could not be copied aside ({e.Message})");
+            _log.Error($"{LogPrefix}{FilePath}: {what}. The file could not be copied aside ({e.Message})");
         }
     }
 
@@ -253,6 +302,7 @@ public sealed class FilePrefsStore : IPrefsStore
         try
         {
             File.Move(FilePath, aside);
+            SetAsidePath = aside;
             _log.Error($"{LogPrefix}{FilePath} could not be read: {problem}. Kept it as {Path.GetFileName(aside)} and starting from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -265,6 +315,6 @@ public sealed class FilePrefsStore : IPrefsStore
     private static void TryDelete(string path)
     {
         try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
 }

@@ -83,7 +83,10 @@ public sealed class LevelView : Button
         var progress = PlayerProgressManager.inst;
         var title = level.title ?? "";
         bool open = progress.IsLevelAvalible(title, pack);
-        bool completed = progress.IsLevelCompleted(title);
+        // A closed level shows as closed whatever its completion key says: a damaged save that lost the
+        // levels before it must not leave it both completed and padlocked. Its completion is kept and
+        // shows again once the levels before it open it.
+        bool completed = open && progress.IsLevelCompleted(title);
         IsOpen = open;
         compleated = completed;
 

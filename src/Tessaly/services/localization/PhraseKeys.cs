@@ -29,6 +29,10 @@ public static class PhraseKeys
     public const string CommonHints2 = "common_hints2";
     public const string CommonWatchVideo = "common_watchVideo";
     public const string CommonSavedGame = "common_savedGame";
+    public const string CommonQuit = "common_quit";
+    public const string CommonCantSave = "common_cantSave";
+    public const string CommonProgressReset = "common_progressReset";
+    public const string CommonProgressRecovered = "common_progressRecovered";
     public const string CommonRateMsg = "common_rate_msg";
     public const string CommonRateRate = "common_rate_rate";
     public const string CommonUpgraded = "common_upgraded";
