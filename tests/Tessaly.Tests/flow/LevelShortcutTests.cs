@@ -49,7 +49,10 @@ public class LevelShortcutTests
         game.Tap(game.Game.pausePanel.levelsButton, settle: 2f);
         Assert.Same(game.Map, game.CurrentView);
         Assert.Same(game.Catalogue.BasicPack, game.Map.currentPack);
-        Assert.True(game.LevelButton("1-5").compleated);
+        // 1-5 was opened out of turn: it is completed, but the levels before it still close it, so the
+        // map shows it closed rather than completed behind a lock.
+        Assert.True(game.Progress.IsLevelCompleted("1-5"));
+        Assert.False(game.LevelButton("1-5").IsOpen || game.LevelButton("1-5").compleated);
     }
 
     [Fact]
