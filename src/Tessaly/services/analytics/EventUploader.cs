@@ -47,11 +47,11 @@ public sealed class EventUploader
         _loading = Run(journal.LoadUnsent);
     }
 
+    /// <summary>The file work under way, if any (tests wait on it instead of sleeping).</summary>
+    internal Task? PendingFileWork => (Task?)_preparing ?? _finishing ?? _loading;
+
     /// <summary>Batches confirmed by the server in this run.</summary>
     public int BatchesConfirmed { get; private set; }
-
-    /// <summary>Nothing is being read, written or sent at the moment.</summary>
-    public bool IsIdle => _inFlight is null && _preparing is null && _finishing is null or { IsCompleted: true } && _loading is null or { IsCompleted: true };
 
     /// <summary>Called every frame with the frame clock's seconds; does nothing (and allocates nothing) while there is nothing to do.</summary>
     public void Tick(double now)
@@ -163,7 +163,4 @@ public sealed class EventUploader
         try { return Task.FromResult(work()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Task.FromException<T>(e); }
     }
-
-    /// <summary>Completes when no file work is running (tests and the quit path; never called on a frame).</summary>
-    public Task WhenFileWorkDoneAsync() => Task.WhenAll(new[] { _loading, _preparing, _finishing }.Where(t => t is not null)!);
 }

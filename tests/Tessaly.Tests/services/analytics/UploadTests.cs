@@ -80,6 +80,24 @@ public sealed class UploadTests : IDisposable
     }
 
     [Fact]
+    public async Task OnAWorkerTheFilesAreReadAndWrittenOffTheFrameWithTheSameResult()
+    {
+        var journal = Journal();
+        Record(journal, 250);
+        ServerAnswers(200);
+        var uploader = new EventUploader(journal, _http, Server, _log, inline: false);
+        for (int frame = 0; frame < 20 && uploader.BatchesConfirmed < 2; frame++)
+        {
+            uploader.Tick(_now);
+            if (uploader.PendingFileWork is { } work) await work.WaitAsync(TimeSpan.FromSeconds(5));
+            _http.DeliverPending();
+        }
+        if (uploader.PendingFileWork is { } last) await last.WaitAsync(TimeSpan.FromSeconds(5)); // the last confirmation
+        Assert.Equal(new[] { 200, 50 }, _received.Select(b => b.Events.Count));
+        Assert.Equal(0, journal.UnsentCount);
+    }
+
+    [Fact]
     public void ABatchWhoseAnswerWasLostGoesAgainWithTheSameIdEvenAfterARestart()
     {
         var journal = Journal();
