@@ -161,8 +161,10 @@ public class GameView : View, IGameInPlay, IBoardGame
     public bool IsHintMode => Session.Hints.IsOn;
 
     bool IGameInPlay.UserMakedFirstTurn => userMakedFirstTurn;
-    LevelInfo? IGameInPlay.CurrentLevelInfo => currentLevelInfo;
-    public string GetSerializedGameState() => board?.GetSerializedGameState() ?? "[]";
+    LevelInfo? IGameInPlay.CurrentLevelInfo => Session.LevelInfo;
+
+    /// <summary>The saved-game text of the level in play, written from its board state.</summary>
+    public string GetSerializedGameState() => Session.Board?.Serialize() ?? "[]";
 
     private static PlayerProgressManager Progress => PlayerProgressManager.inst;
     private static LevelSerialization Catalogue => LevelSerialization.inst;
@@ -425,9 +427,6 @@ public class GameView : View, IGameInPlay, IBoardGame
     // A boss level started fresh (no saved game, not completed) offers its popup.
     private void ShowBossPopup()
     {
-        if (currentLevel is not { boss: true, title: { } title, fileName: { } fileName }) return;
-        if (GameContext.Current.Prefs.HasKey(PrefsUtils.UncompletedLevelProgressKey + fileName)) return;
-        if (Progress.IsLevelCompleted(title)) return;
-        Screens?.ShowBossStart(currentLevel);
+        if (currentLevel is not null && Session.OffersBossPopup) Screens?.ShowBossStart(currentLevel);
     }
 }

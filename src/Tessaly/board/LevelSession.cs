@@ -133,6 +133,12 @@ public sealed class LevelSession(
             analytics.RegisterLevelStarted(title, catalogue.GetLevelTotalNumber(Level), Continued);
     }
 
+    /// <summary>A boss level started fresh (no saved game kept, not completed) offers its popup.</summary>
+    public bool OffersBossPopup =>
+        Level is { boss: true, title: { } title, fileName: { } fileName }
+        && !prefs.HasKey(PrefsUtils.UncompletedLevelProgressKey + fileName)
+        && !progress.IsLevelCompleted(title);
+
     /// <summary>False only for the last level of the master pack.</summary>
     public bool CanStartNextGame()
     {
@@ -190,7 +196,7 @@ public sealed class LevelSession(
     private void SaveNow()
     {
         savePending = false;
-        progress.SaveCurrentUncompletedGame();
+        if (LevelInfo?.fileName is { Length: > 0 } fileName && Board is { } board) progress.SaveUncompletedGame(fileName, board.Serialize());
     }
 
     // ------------------------------------------------------------------ hints

@@ -106,10 +106,11 @@ public class BoardStateTests
     {
         var host = new Tessaly.Engine.Hosting.HeadlessHost(); // memory resources: no pictures, no sounds
         var canvas = host.Add(new Tessaly.Engine.UI.Canvas());
-        var view = canvas.AddChild(new Tessaly.Board.GameView());
-        view.StretchToParent();
-        var board = view.AddChild(new Tessaly.Board.GameBoard());
-        board.InitBoard(Level(2, new Dictionary<int, CellInfo?> { [3] = Movable((Top, Red)) }));
+        var area = canvas.AddChild(new Tessaly.Engine.UI.RectNode("area"));
+        area.StretchToParent();
+        var board = area.AddChild(new Tessaly.Board.GameBoard());
+        board.Game = new BoardGameStandIn(area);
+        board.InitBoard(new Tessaly.Board.BoardState(Level(2, new Dictionary<int, CellInfo?> { [3] = Movable((Top, Red)) })));
         host.Step();
         Assert.True(host.Log.Contains("board pictures missing"));
         Assert.Null(board.GetBoardCell(3).boardHex.Top.Sprite);

@@ -3,6 +3,7 @@ using Tessaly.Engine.Platform;
 using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
+using Tessaly.Services;
 using Tessaly.UI;
 using static Tessaly.Tests.Game.HintLevels;
 
@@ -31,6 +32,32 @@ public sealed class LevelSessionTests
         var game = new GameViewTestGame(prefs, beforeBuild: g => g.Resources.Texts["Levels/N1"] = OneTapLevel());
         game.Play("N1");
         return game;
+    }
+
+    [Fact]
+    public void ASessionAloneStartsSavesAfterMovesAndRecordsItsFinishOnce()
+    {
+        var game = new GameViewTestGame(beforeBuild: g => g.Resources.Texts["Levels/N1"] = OneTapLevel());
+        var context = game.Host.Context;
+        var session = new LevelSession(game.Progress, game.Catalogue, AnalyticsController.inst, TreasuryController.inst, GrannyController.inst,
+            context.Prefs, context.Clock, context.Log);
+
+        Assert.True(session.Start(game.Level("N1")));
+        Assert.True(session.InProgress);
+        Assert.True(session.Board!.Turn(0)); // a move on the state, no screen involved
+        session.Update();
+        Assert.Equal(session.Board.Serialize(), game.Prefs.GetString(SavedKey));
+
+        Assert.True(session.Board.Turn(3));
+        Assert.True(session.IsSolvedUnrecorded);
+        var finish = session.RecordFinish();
+        Assert.NotNull(finish);
+        Assert.Null(session.RecordFinish()); // a second report of the same solved board
+        Assert.True(finish.FirstCompletion);
+        Assert.True(game.Progress.IsLevelCompleted("1-1"));
+        Assert.False(game.Prefs.HasKey(SavedKey));
+        Assert.True(finish.Steps.IsPending(FinishSteps.FlushStore));
+        Assert.False(session.InProgress);
     }
 
     [Fact]
