@@ -64,7 +64,8 @@ public static class StatsPage
         }
         long max = Math.Max(1, days.Max(d => Math.Max(d.Launches, d.FirstLaunches)));
         double plotWidth = ChartWidth - Left - Right, plotHeight = LaunchChartHeight - Top - Bottom;
-        double slot = plotWidth / days.Count;
+        // A few days would make bars as wide as the chart; past 48 pixels a day they stay that wide.
+        double slot = Math.Min(plotWidth / days.Count, 48);
         page.Append(CultureInfo.InvariantCulture, $"<svg id=\"launches-chart\" role=\"img\" aria-label=\"launches and first launches per day\" width=\"{ChartWidth}\" height=\"{LaunchChartHeight}\" viewBox=\"0 0 {ChartWidth} {LaunchChartHeight}\">");
         Axis(page, max, plotHeight);
         int labelEvery = (int)Math.Ceiling(days.Count / 10.0);
