@@ -60,17 +60,22 @@ public static class GameScene
         router.RegisterPanel(game.finishPanel);
         router.Register(game.educationPanel);
         router.AddView(new ShopView());
-        router.AddView(new TreasuryView());
+        var treasury = router.AddView(new TreasuryView());
+        treasury.currentBack = navigation.BackgroundCommon;
         router.AddView(new PacksMenuView());
         router.AddView(new LevelsMenuView());
         router.AddPopup(new PackAvaliblePopUp());
-        router.Register(new BossStartPopup());
-        router.Register(new FinishGamePopup());
+        router.AddPopup(new BossStartPopup());
+        router.AddPopup(new FinishGamePopup());
+        router.AddPopup(new TreasureInfoPopup()).OnRubTriggered += treasury.OpenCircle;
+        var treasures = TreasuryController.inst;
+        treasures.Announcer = router.AddPopup(new TreasureRecievedPopup());
 
         game.Screens = router;
         var progress = PlayerProgressManager.inst;
         progress.Game = game;
         progress.Screens = router;
+        progress.Treasures = treasures;
 
         app.SubscribeForFirstView(() => navigation.ShowView(mainMenu, true));
         return router;

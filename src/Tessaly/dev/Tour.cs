@@ -17,7 +17,7 @@ namespace Tessaly.Dev;
 /// Call <see cref="BeforeFrame"/> before every frame of the host, then look at
 /// <see cref="PendingCapture"/> after the frame has been drawn.
 /// </summary>
-public sealed class Tour
+public sealed partial class Tour
 {
     /// <summary>Time for a view change (fade out and back in) or a popup's slide to finish.</summary>
     public const float SettleSeconds = 1.3f;
@@ -103,6 +103,7 @@ public sealed class Tour
         yield return "05-level-map-scrolled";
 
         foreach (var f in PlayTheGame()) yield return f;
+        foreach (var f in VisitTheTreasury()) yield return f;
     }
 
     // The game screen: a level in play, hint mode, the pause panel, the finish panel and the hints screen.
@@ -258,6 +259,13 @@ public sealed class Tour
         input.PointerHeld = false;
         input.PointerReleasedThisFrame = true;
         yield return null;
+    }
+
+    private IEnumerable<string?> PressBack()
+    {
+        context.Input.BackPressedThisFrame = true;
+        yield return null;
+        foreach (var f in Settle()) yield return f;
     }
 
     private IEnumerable<string?> Settle() => WaitSeconds(SettleSeconds);

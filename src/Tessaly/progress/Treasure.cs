@@ -20,7 +20,6 @@ public sealed class Treasure
 
     public void Lock() => GameContext.Current.Prefs.DeleteKey(Key(treasuryId));
 
-    /// <summary>The bare gem (<paramref name="wannaClean"/>) or the gem on its hexagon.</summary>
-    public Sprite? GetTreasureSprite(bool wannaClean) =>
-        GameContext.Current.Resources.LoadSprite((wannaClean ? "Sprites/gemsClean/tr" : "Sprites/gemsHex/tr") + imageIndex);
+    /// <summary>The bare gem (<paramref name="wannaClean"/>) or the gem on its hexagon; null when the index names no picture.</summary>
+    public Sprite? GetTreasureSprite(bool wannaClean) => TreasuryController.inst.SpriteFor(this, wannaClean);
 }

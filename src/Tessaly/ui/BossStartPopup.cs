@@ -1,17 +1,84 @@
+using System.Numerics;
+using Tessaly.Board;
 using Tessaly.Engine.Scene;
+using Tessaly.Engine.UI;
 using Tessaly.Model;
+using Tessaly.Progress;
+using Tessaly.Screens;
+using Tessaly.Services;
 
 namespace Tessaly.UI;
 
 /// <summary>
-/// The popup offered when a boss level starts fresh. This version is a stand-in: it shows nothing, so the
-/// boss level is simply played. The real popup names the level's treasure and offers a skip for a video.
+/// Opens over a boss level started fresh: names the treasure the level carries, and offers to play it or
+/// to skip it for a rewarded video (the skip does not depend on the video being watched).
 /// </summary>
-[RegisteredOnly]
-public sealed class BossStartPopup : Node
+public sealed class BossStartPopup : PopupBase
 {
+    public static readonly Vector2 PanelSize = new(920, 1320);
+    private const float ButtonRowY = -540f;
+    private const float ButtonSpacing = 214f;
+
     public static BossStartPopup inst => Singleton<BossStartPopup>.inst;
 
-    /// <summary>Offers the boss level's popup; nothing yet.</summary>
-    public void Popup(LevelListItemInfo level) { }
+    public readonly Text headerText, headerMessageText, treasureNameText, attentionText;
+    public readonly Image treasureImage;
+    public readonly TextButton SkipButton, PlayButton;
+    private readonly TextEqualer textEqualer;
+
+    /// <summary>The boss level the popup was opened for.</summary>
+    public LevelListItemInfo? level;
+
+    public BossStartPopup() : base(PanelSize, nameof(BossStartPopup))
+    {
+        UiFactory.Panel(body, PanelSize);
+        UiFactory.Image(body, "ui/iconCrown", new Vector2(0, PanelSize.Y / 2 + 40), new Vector2(170, 130), "Crown");
+        headerText = UiFactory.Header(body, Localization.GetText(PhraseKeys.GameBossBoss), new Vector2(0, PanelSize.Y / 2 - 40), 680f, "HeaderBar");
+        headerMessageText = UiFactory.Label(body, Localization.GetText(PhraseKeys.GameBossMessage), 52, UiColors.Ink, new Vector2(0, 420), new Vector2(760, 140), minSize: 28, name: "HeaderMessage");
+        treasureImage = body.AddChild(new Image("TreasureImage") { RaycastTarget = false, PreserveAspect = true });
+        UiFactory.Place(treasureImage, new Vector2(0, 140), new Vector2(380, 380));
+        treasureNameText = UiFactory.Label(body, "", 62, UiColors.Ink, new Vector2(0, -110), new Vector2(760, 110), minSize: 30, name: "TreasureName");
+        attentionText = UiFactory.Label(body, Localization.GetText(PhraseKeys.GameBossAttention), 44, UiColors.Ink, new Vector2(0, -300), new Vector2(760, 190), minSize: 24, name: "Attention");
+        attentionText.LineSpacing = 1.1f;
+        SkipButton = UiFactory.WideButton(body, ButtonStyle.Secondary, Localization.GetText(PhraseKeys.GameBossSkip), new Vector2(-ButtonSpacing, ButtonRowY), Skip, name: "SkipButton");
+        PlayButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.GameBossPlay), new Vector2(ButtonSpacing, ButtonRowY), Play, labelColor: UiColors.Yellow, name: "PlayButton");
+        UiFactory.Image(SkipButton, "ui/iconVideo", new Vector2(-140, 0), new Vector2(70, 70), "VideoIcon");
+        textEqualer = AddChild(new TextEqualer(SkipButton.Label, PlayButton.Label));
+    }
+
+    public Text skipText => SkipButton.Label;
+    public Text playText => PlayButton.Label;
+
+    /// <summary>Opens for a boss level already on the board; a level without a treasure keeps the last one shown.</summary>
+    public void Popup(LevelListItemInfo boss)
+    {
+        level = boss;
+        if (TreasuryController.inst.FindTreasureForLevel(boss.title) is { } treasure)
+        {
+            treasureNameText.Font = UiFactory.Font;
+            treasureNameText.Value = Localization.GetText(treasure.titleId ?? "");
+            treasureImage.Sprite = treasure.GetTreasureSprite(false);
+        }
+        ViewManager.inst.ShowPopup(this);
+        textEqualer.EqualTexts();
+    }
+
+    /// <summary>Plays the boss, which is already on the board.</summary>
+    public void Play()
+    {
+        AudioController.inst.PlaySound(SoundType.ButtonClick);
+        ClosePopup();
+    }
+
+    /// <summary>Skips the boss for a video: the next level starts whatever the video did; the boss stays unfinished.</summary>
+    public void Skip()
+    {
+        AudioController.inst.PlaySound(SoundType.ButtonClick);
+        AdsController.inst.ShowVideoAd((_, _) => { }, AdPlacement.RewBossSkip);
+        AnalyticsController.inst.RegisterBossSkipped(level?.title ?? "");
+        ClosePopup(() => Singleton<GameView>.inst.StartNextGame());
+    }
+
+    /// <summary>The back key plays the boss; it never skips it.</summary>
+    public override void Back() => Play();
 }

@@ -17,17 +17,21 @@ public sealed class MainMenu : View
     private static readonly Vector2 TitlePosition = new(0, 520);
     private static readonly Vector2 PlayPosition = new(0, -180);
     private static readonly Vector2 PlaySize = new(360, 360);
+    private static readonly Vector2 TreasuryPosition = new(0, -560);
+    private static readonly Vector2 TreasurySize = new(200, 200);
 
     public static MainMenu inst => Singleton<MainMenu>.inst;
 
     public readonly Image title;
     public readonly Button playBtn;
+    public readonly Button treasuryBtn;
 
     public MainMenu() : base("MainMenu")
     {
         title = UiFactory.Image(this, "screens/title", TitlePosition, name: "Title");
         title.PreserveAspect = true;
         playBtn = UiFactory.RoundButton(this, "ui/playButtonBig", PlayPosition, ShowPacks, PlaySize, "PlayButton");
+        treasuryBtn = UiFactory.RoundButton(this, "ui/treasuryButton", TreasuryPosition, ShowTreasury, TreasurySize, "TreasuryButton");
     }
 
     public override BackType BackType => BackType.Main;
@@ -37,6 +41,13 @@ public sealed class MainMenu : View
     {
         AudioController.inst.PlaySound(SoundType.ButtonClick);
         PlayerProgressManager.inst.ShowContinuePopup(() => ViewManager.inst.ShowView(PacksMenuView.inst, false));
+    }
+
+    /// <summary>The treasury button: the collection of gems.</summary>
+    public void ShowTreasury()
+    {
+        AudioController.inst.PlaySound(SoundType.TreasureOpen);
+        ViewManager.inst.ShowView(TreasuryView.inst, false);
     }
 
     public override void Back() => GameContext.Current.Application.Quit();

@@ -30,6 +30,12 @@ public class TourTests
             ("09-finish", "GameView", null),
             ("10-hints", "ShopView", null),
             ("11-level-map-progress", "LevelsMenuView", null),
+            ("20-treasury", "TreasuryView", null),
+            ("21-treasure-info", "TreasuryView", "TreasureInfoPopup"),
+            ("22-treasure-locked", "TreasuryView", "PopUp"),
+            ("23-treasure-received", "TreasuryView", "TreasureRecievedPopup"),
+            ("24-boss-popup", "GameView", "BossStartPopup"),
+            ("25-game-completed", "GameView", "FinishGamePopup"),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));

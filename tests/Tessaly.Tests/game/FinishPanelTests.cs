@@ -118,6 +118,8 @@ public sealed class FinishPanelTests
         game.Play("M45");
         game.SolveByPlaying();
         Assert.False(game.View.finishPanel.NextGameBtn.Active);
+        Assert.False(PopUp.inst.isActive()); // the boss level's treasure falls into the chest first
+        game.Host.RunFor(3.5f);
         Assert.True(PopUp.inst.isActive());
         Assert.Equal(Localization.GetText(PhraseKeys.CommonLevelsLeft), PopUp.inst.messageText.Value);
 
@@ -147,11 +149,16 @@ public sealed class FinishPanelTests
         game.Host.RunFor(1f);
         Assert.False(treasury.treasure14PopupScheduled);
         Assert.Equal("1-1", game.View.currentLevel!.title);
+        game.Host.Tap(TreasureRecievedPopup.inst.CloseButton);
+        game.Host.RunFor(0.5f);
 
         treasury.treasure14PopupScheduled = true;
         game.Host.Tap(game.View.finishPanel.MenuBtn);
         game.Host.RunFor(1f);
         Assert.Same(game.View, ViewManager.inst.CurrentView);
+        Assert.True(TreasureRecievedPopup.inst.isActive());
+        game.Host.Tap(TreasureRecievedPopup.inst.CloseButton);
+        game.Host.RunFor(0.5f);
 
         game.Host.Tap(game.View.finishPanel.NextGameBtn);
         game.Host.RunFor(1f);

@@ -8,6 +8,7 @@ using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;
 using Tessaly.Tests.Support;
+using Tessaly.UI;
 
 namespace Tessaly.Tests.Game;
 
@@ -54,6 +55,12 @@ internal sealed class GameViewTestGame
         Host.MakeCurrent();
         View.StartGame(Level(fileName), true);
         Host.RunFor(1f);
+        // A boss level started fresh asks first; the player here wants to play it.
+        if (BossStartPopup.inst.isActive())
+        {
+            Host.Tap(BossStartPopup.inst.PlayButton);
+            Host.RunFor(0.5f);
+        }
     }
 
     public BoardHex Tile(int socket) => Board.GetBoardCell(socket).boardHex;
@@ -98,7 +105,11 @@ internal sealed class OverlayResources(IResources inner) : IResources
 {
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
 
-    public string? LoadText(string path) => Texts.TryGetValue(path, out var text) ? text : inner.LoadText(path);
+    /// <summary>Texts that read as missing, as a file left out of an install would.</summary>
+    public HashSet<string> Missing { get; } = new(StringComparer.Ordinal);
+
+    public string? LoadText(string path) =>
+        Missing.Contains(path) ? null : Texts.TryGetValue(path, out var text) ? text : inner.LoadText(path);
     public byte[]? LoadBytes(string path) => inner.LoadBytes(path);
     public Sprite? LoadSprite(string path) => inner.LoadSprite(path);
     public FontRef? LoadFont(string path) => inner.LoadFont(path);
