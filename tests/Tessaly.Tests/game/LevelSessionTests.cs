@@ -162,6 +162,28 @@ public sealed class LevelSessionTests
         Assert.Equal(restRight, panel.RightPanel.AnchoredPosition);
     }
 
+    [Fact]
+    public void NextPressedBeforeTheEndOfGamePopupsMomentStillShowsIt()
+    {
+        var game = OneTapGame();
+        var screens = game.Host.Add(new RecordingScreens());
+        game.View.Screens = screens;
+        // Every level but this one done: this finish ends the game, and the popup is due a second later.
+        foreach (var pack in new[] { game.Catalogue.BasicPack, game.Catalogue.AdvancedPack, game.Catalogue.MasterPack })
+            foreach (var level in pack.levels!)
+                if (level.title != "1-1") game.Progress.SaveLevelCompleted(level.title!);
+        game.Progress.RefreshAvailableLevels();
+
+        game.Host.Tap(game.Tile(3));
+        game.Host.RunFor(0.5f);
+        Assert.DoesNotContain("end of game", screens.Calls);
+        game.Host.Tap(game.View.finishPanel.NextGameBtn);
+        game.Host.Step();
+        Assert.Contains("end of game", screens.Calls);
+        game.Host.RunFor(2f);
+        Assert.Single(screens.Calls, c => c == "end of game");
+    }
+
     // A hint that flies tile A into its place solves the level when the flight settles, 1.1 s after the tap;
     // the pause panel opened meanwhile is pressed in the last quarter second, while it sinks.
     private static (GameViewTestGame Game, string FromFile) PressedAsTheHintFlightEnds(Func<GamePausePanel, Engine.UI.RectNode> button)
