@@ -12,25 +12,26 @@ public static class GemArt
 
     private sealed record Gem(Cut Cut, SKColor Color);
 
+    // Each gem looks like its name in the phrase files ("treasure_trN_title").
     private static readonly Gem[] Gems =
     {
-        new(Cut.Round, Palette.Hex("#D7263D")),      // tr1 ruby
-        new(Cut.Oval, Palette.Hex("#2F55D4")),       // tr2 sapphire
-        new(Cut.Emerald, Palette.Hex("#1FA35C")),    // tr3 emerald
-        new(Cut.Pear, Palette.Hex("#8E44C9")),       // tr4 amethyst
-        new(Cut.Cushion, Palette.Hex("#F08A2C")),    // tr5 topaz
-        new(Cut.Hexagon, Palette.Hex("#F5C932")),    // tr6 citrine (the hidden mini-game's door)
-        new(Cut.Princess, Palette.Hex("#46C9D9")),   // tr7 aquamarine
-        new(Cut.Heart, Palette.Hex("#F28BB6")),      // tr8 rose quartz
-        new(Cut.Marquise, Palette.Hex("#4A4458")),   // tr9 onyx
-        new(Cut.Opal, Palette.Hex("#BFE3F2")),       // tr10 opal
-        new(Cut.Jade, Palette.Hex("#3FAF7F")),       // tr11 jade
-        new(Cut.Trillion, Palette.Hex("#9C1F35")),   // tr12 garnet
-        new(Cut.Brilliant, Palette.Hex("#DDEEFF")),  // tr13 diamond (the whole game completed)
-        new(Cut.Pearl, Palette.Hex("#F4EDE4")),      // tr14 pearl (grandmother's)
-        new(Cut.Star, Palette.Hex("#5AB0FF")),       // tr15 star stone (rating)
-        new(Cut.Baguette, Palette.Hex("#A6D43A")),   // tr16 peridot (videos)
-        new(Cut.RingStone, Palette.Hex("#6E63E0")),  // tr17 ring stone (the ring mini-game)
+        new(Cut.Pear, Palette.Hex("#E8A33D")),       // tr1 amber drop
+        new(Cut.Oval, Palette.Hex("#9C1F35")),       // tr2 river garnet
+        new(Cut.Jade, Palette.Hex("#3FAF7F")),       // tr3 jade knot
+        new(Cut.Trillion, Palette.Hex("#2946A8")),   // tr4 lapis shard
+        new(Cut.Opal, Palette.Hex("#BFE3F2")),       // tr5 sea opal
+        new(Cut.Cushion, Palette.Hex("#C9D6EA")),    // tr6 moonstone (the hidden mini-game's door)
+        new(Cut.Princess, Palette.Hex("#F0A12C")),   // tr7 honey topaz
+        new(Cut.Hexagon, Palette.Hex("#8E44C9")),    // tr8 amethyst crown
+        new(Cut.Baguette, Palette.Hex("#E0508C")),   // tr9 tourmaline prism
+        new(Cut.Emerald, Palette.Hex("#1F8F4E")),    // tr10 forest emerald
+        new(Cut.Star, Palette.Hex("#2F55D4")),       // tr11 star sapphire
+        new(Cut.Round, Palette.Hex("#D7263D")),      // tr12 dragon ruby
+        new(Cut.Heart, Palette.Hex("#E4406A")),      // tr13 heart of Tessaly (the whole game completed)
+        new(Cut.Pearl, Palette.Hex("#F4EDE4")),      // tr14 granny's pearl
+        new(Cut.Brilliant, Palette.Hex("#F5C932")),  // tr15 sun citrine (rating)
+        new(Cut.Marquise, Palette.Hex("#A6D43A")),   // tr16 peridot eye (videos)
+        new(Cut.RingStone, Palette.Hex("#4A4458")),  // tr17 comet obsidian (the ring mini-game)
     };
 
     public static int Count => Gems.Length;
