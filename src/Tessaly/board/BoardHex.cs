@@ -143,6 +143,14 @@ public partial class BoardHex : Image,
         hitArea.LocalRotation = r;
     }
 
+    /// <summary>Stops a turn under way and puts the line pictures back unturned (for a redraw from the board state).</summary>
+    internal void ResetLines(int boardRotation)
+    {
+        for (var i = 0; i < 6; i++) Tweens.Kill(lines[i]);
+        iAmRotating = false;
+        SetRotation(boardRotation);
+    }
+
     /// <summary>Shows a record: background by kind, lines at the tile's turn, highlights.</summary>
     public void initHex(CellInfo? ci)
     {

@@ -210,6 +210,23 @@ public sealed class GameBoard : RectNode
         for (var i = 0; i < cellsByIndex.Count; i++) cellsByIndex[i].Init(state.CellAt(i));
     }
 
+    /// <summary>
+    /// Shows the board state as it lies now, without rebuilding the sockets: each socket's tile view takes the
+    /// record the state has there, at its turn, and every highlight is redrawn. For changes the views did not
+    /// make themselves (an undone move, say). Nothing happens while a hint's tiles are in the air.
+    /// </summary>
+    public void Redraw()
+    {
+        if (State is not { } state || tilesInFlight > 0 || Level is null) return;
+        for (var i = 0; i < cellsByIndex.Count; i++)
+        {
+            var cell = cellsByIndex[i];
+            cell.boardHex.ResetLines(Level.rotation); // the line pictures back to unturned, then to the record's turn
+            cell.Init(state.CellAt(i));
+        }
+        for (var i = 0; i < cellsByIndex.Count; i++) cellsByIndex[i].boardHex.CheckHighLight();
+    }
+
     private void LinkNeighbours(HexGrid grid)
     {
         var ring = HexDirections.Ring;

@@ -151,4 +151,24 @@ public class BoardStateOperationTests
         Assert.Equal(game.State.Serialize(), game.Board.GetSerializedGameState());
         Assert.True(game.Play.MoveMade);
     }
+
+    [Fact]
+    public void AnUndoneMoveIsShownByRedrawingTheViewsFromTheState()
+    {
+        var game = new BoardTestHost(Level(2, new Dictionary<int, CellInfo?> { [3] = Movable((Top, Red)), [6] = Movable((Top, Blue)) }));
+        var moves = new List<BoardMove>();
+        game.State.Changed += moves.Add;
+        var start = game.State.Serialize();
+        game.TapAndSettle(3);
+        game.Drag(6, 3);
+        game.Host.RunFor(0.6f);
+        Assert.Equal(2, moves.Count);
+
+        for (var i = moves.Count - 1; i >= 0; i--) game.State.Revert(moves[i]);
+        game.Board.Redraw();
+        Assert.Equal(start, game.State.Serialize());
+        for (var i = 0; i < game.Board.CellCount; i++) Assert.Same(game.State.CellAt(i), game.Hex(i).cellInfo);
+        Assert.Equal(0f, game.LineTurn(3, Top), 3);
+        Assert.Equal(Top, game.TileAt(3)!.currentRotation);
+    }
 }
