@@ -68,4 +68,19 @@ public class EndToEndTests
         Assert.Equal(1, await database.ScalarAsync("SELECT COUNT(*) FROM events WHERE name = 'GameFirstLaunch'"));
         await server.DisposeAsync();
     }
+
+    [Fact]
+    public async Task A_batch_whose_answer_was_lost_is_sent_again_and_stored_once()
+    {
+        await using var server = await RunningServer.StartAsync();
+        await using var proxy = new DroppingProxy(server.Address, drops: 1);
+        using var run = new GameRun(proxy.Address, new MemoryPrefsStore(), Path.Combine(server.Folder, "player"));
+
+        await run.UntilAsync(() => run.Get<AnalyticsController>().Uploader is { BatchesConfirmed: > 0 }, "a confirmed upload");
+
+        Assert.Equal(1, proxy.Dropped);
+        Assert.Equal(1, await server.Database.ScalarAsync("SELECT COUNT(*) FROM batches"));
+        Assert.Equal(1, await server.Database.ScalarAsync("SELECT COUNT(*) FROM events WHERE name = 'GameFirstLaunch'"));
+        Assert.Equal(1, await server.Database.ScalarAsync("SELECT COUNT(*) FROM events WHERE name = 'GameLaunched'"));
+    }
 }
