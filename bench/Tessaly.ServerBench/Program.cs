@@ -73,6 +73,7 @@ finally
     SqliteConnection.ClearAllPools();
     NpgsqlConnection.ClearAllPools();
     Directory.Delete(folder, true);
+    if (options.Postgres is not null) await DropPostgresDatabase(options.Postgres, database);
 }
 
 static async Task<WebApplication> StartInstance(string database, string folder)
@@ -166,6 +167,15 @@ static async Task<string> FreshPostgresDatabase(string admin)
     await using var command = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
     await command.ExecuteNonQueryAsync();
     return new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 50 }.ConnectionString;
+}
+
+static async Task DropPostgresDatabase(string admin, string database)
+{
+    string name = new NpgsqlConnectionStringBuilder(database).Database!;
+    await using var connection = new NpgsqlConnection(admin);
+    await connection.OpenAsync();
+    await using var command = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
+    await command.ExecuteNonQueryAsync();
 }
 
 internal sealed record Options(string? Postgres, int Instances, int Batches, int Events, int Clients, int DupEvery, bool Stats)

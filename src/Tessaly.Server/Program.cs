@@ -17,7 +17,20 @@ catch (ArgumentException e)
     return 2;
 }
 
-await using var app = await ServerApp.CreateAsync(settings);
-app.Logger.LogInformation("Tessaly server: {Settings}", settings);
-await app.RunAsync();
+WebApplication app;
+try
+{
+    app = await ServerApp.CreateAsync(settings);
+}
+catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or TimeoutException)
+{
+    // A database that cannot be reached or a folder that cannot be written: say which, without a stack.
+    Console.Error.WriteLine($"the server could not start: {e.Message} ({settings})");
+    return 1;
+}
+await using (app)
+{
+    app.Logger.LogInformation("Tessaly server: {Settings}", settings);
+    await app.RunAsync();
+}
 return 0;
