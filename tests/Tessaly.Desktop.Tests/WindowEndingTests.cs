@@ -26,8 +26,12 @@ public class WindowEndingTests
                 game.WaitFor("level in play: the first move is made");
                 if (ending == "hang-up") game.Signal("HUP");
                 else game.CloseWindowFromOutside();
-                game.WaitForExit();
+                int code = game.WaitForExit();
                 Assert.DoesNotContain("Unhandled exception", game.Output);
+                // The game ended itself, saving, rather than being ended (the level may also have been
+                // saved after the move, so the offer below alone would not tell).
+                if (ending == "hang-up") Assert.Equal(0, code);
+                else Assert.Contains("the window is gone, saving and quitting", game.Output);
             }
 
             using (var again = new DesktopRun("--size", "540x960", "--data-dir", data))
