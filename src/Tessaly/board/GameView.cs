@@ -412,6 +412,15 @@ public class GameView : View, IGameInPlay, IBoardGame
 
     public override void AfterViewAppeared() => ShowBossPopup();
 
+    // Switching to another window (or minimising) during a level opens the pause panel, as the pause
+    // button would: the player comes back to a paused level, with the game saved.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !isActive() || !GameInProgress || Session.IsSolvedUnrecorded) return;
+        if (pausePanel.isActive() || finishPanel.isActive() || educationPanel.isActive() || ViewManager.inst.CurrentPopup is not null) return;
+        GamePause(false);
+    }
+
     // Moves are saved shortly after they are made (the session spaces the writes).
     protected override void OnUpdate(float dt) => Session.Update();
 

@@ -104,6 +104,7 @@ public sealed partial class Tour
 
         foreach (var f in PlayTheGame()) yield return f;
         foreach (var f in VisitTheTreasury()) yield return f;
+        foreach (var f in AskToQuit()) yield return f;
     }
 
     // The game screen: a level in play, hint mode, the pause panel, the finish panel and the hints screen.
@@ -228,6 +229,19 @@ public sealed partial class Tour
     {
         foreach (var f in TapOnly(node)) yield return f;
         foreach (var f in Settle()) yield return f;
+    }
+
+    // Back on the main menu, where Escape asks before the game quits; the tour answers no.
+    private IEnumerable<string?> AskToQuit()
+    {
+        var views = ViewManager.inst;
+        for (int i = 0; i < 4 && (views.CurrentView is not MainMenu || views.CurrentPopup is not null); i++)
+            foreach (var f in PressBack()) yield return f;
+        if (views.CurrentView is not MainMenu || views.CurrentPopup is not null) { Skipped.Add("the main menu never came back for the quit question"); yield break; }
+        foreach (var f in PressBack()) yield return f;
+        if (views.CurrentPopup is not PopUp quit) { Skipped.Add("the quit question never came"); yield break; }
+        yield return "26-quit-question";
+        foreach (var f in Tap(quit.CancelButton)) yield return f;
     }
 
     private IEnumerable<string?> TapOnly(RectNode node)

@@ -29,6 +29,12 @@ public sealed class PopUp : PopupBase
     public Action? OnCancel;
     public PopUpMode mode;
 
+    /// <summary>
+    /// Set after <see cref="Popup"/> for a question the back key answers with OK (pressing back again on
+    /// "Quit?" quits); every opening clears it.
+    /// </summary>
+    public bool BackClosesAsOk;
+
     private bool backgroundClosesAsOk;
     private readonly WaitDots waitDots;
 
@@ -54,6 +60,7 @@ public sealed class PopUp : PopupBase
     public void Popup(string message, Action? okAction = null, Action? cancelAction = null, string? okText = null, string? cancelText = null)
     {
         mode = PopUpMode.TwoButtons;
+        BackClosesAsOk = false;
         ViewManager.inst.ShowPopup(this);
         ApplyFont();
         OkText.Value = okText ?? Localization.GetText(PhraseKeys.UtilOk);
@@ -74,6 +81,7 @@ public sealed class PopUp : PopupBase
     public void PopupInfo(string message, Action? okAction = null, string? okText = null)
     {
         mode = PopUpMode.SingleButton;
+        BackClosesAsOk = false;
         ViewManager.inst.ShowPopup(this);
         ApplyFont();
         CenterOkText.Value = okText ?? Localization.GetText(PhraseKeys.UtilOk);
@@ -90,6 +98,7 @@ public sealed class PopUp : PopupBase
     public void PopupWait()
     {
         mode = PopUpMode.Wait;
+        BackClosesAsOk = false;
         ViewManager.inst.ShowPopup(this);
         ApplyFont();
         SetButtons(ok: false, cancel: false, centre: false);
@@ -120,7 +129,7 @@ public sealed class PopUp : PopupBase
         AudioController.inst.PlaySound(SoundType.ButtonClick);
         switch (mode)
         {
-            case PopUpMode.TwoButtons: CloseAs(ok: false); break;
+            case PopUpMode.TwoButtons: CloseAs(ok: BackClosesAsOk); break;
             case PopUpMode.SingleButton: CloseAs(ok: true); break;
             // Waiting for something the player cannot cut short with the key.
             case PopUpMode.Wait: break;

@@ -10,7 +10,7 @@ namespace Tessaly.UI;
 
 /// <summary>
 /// The first view of every run: the game's title over the main background and the play button.
-/// The back key quits the game.
+/// The back key quits the game (on the desktop after asking).
 /// </summary>
 public sealed class MainMenu : View
 {
@@ -50,5 +50,20 @@ public sealed class MainMenu : View
         ViewManager.inst.ShowView(TreasuryView.inst, false);
     }
 
-    public override void Back() => GameContext.Current.Application.Quit();
+    /// <summary>
+    /// The back key: a phone's leaves the game as the platform expects; on the desktop, where Escape is
+    /// easily pressed once too often while backing out, it asks first. Escape again or OK quits.
+    /// </summary>
+    public override void Back()
+    {
+        var application = GameContext.Current.Application;
+        if (application.IsMobilePlatform)
+        {
+            application.Quit();
+            return;
+        }
+        var popup = PopUp.inst;
+        popup.Popup(Localization.GetText(PhraseKeys.CommonQuit), application.Quit);
+        popup.BackClosesAsOk = true;
+    }
 }

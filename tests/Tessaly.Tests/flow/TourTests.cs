@@ -36,6 +36,7 @@ public class TourTests
             ("23-treasure-received", "TreasuryView", "TreasureRecievedPopup"),
             ("24-boss-popup", "GameView", "BossStartPopup"),
             ("25-game-completed", "GameView", "FinishGamePopup"),
+            ("26-quit-question", "MainMenu", "PopUp"),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));

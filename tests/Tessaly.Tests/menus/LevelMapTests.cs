@@ -193,6 +193,9 @@ public class LevelMapTests
         game.PressBack();
         Assert.Same(game.MainMenu, game.CurrentView);
         Assert.False(game.Host.Application.QuitRequested);
+        // On the desktop the main menu asks first; back again answers yes.
+        game.PressBack();
+        Assert.False(game.Host.Application.QuitRequested);
         game.PressBack();
         Assert.True(game.Host.Application.QuitRequested);
     }

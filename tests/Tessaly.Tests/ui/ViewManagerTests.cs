@@ -103,9 +103,11 @@ public class ViewManagerTests
     }
 
     [Fact]
-    public void TheBackKeyOnTheMainMenuQuits()
+    public void TheBackKeyOnAPhonesMainMenuQuits()
     {
-        var game = new GameSceneHarness().Started();
+        var game = new GameSceneHarness();
+        game.Host.Application.IsMobilePlatform = true;
+        game.Started();
         game.Host.RunFor(0.45f); // the start-up brighten is over
 
         game.Host.PressBack();

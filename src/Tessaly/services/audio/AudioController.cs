@@ -134,6 +134,26 @@ public sealed class AudioController : Singleton<AudioController>
         if (GetOn(PrefsUtils.MusicPrefsKey)) musicSource?.Resume();
     }
 
+    private bool musicPausedByApplication;
+
+    /// <summary>
+    /// The music stops while the game is in the background (minimised, or another window has the focus)
+    /// and goes on where it was when the game comes back, whichever music it was.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            musicPausedByApplication = musicSource is { IsPlaying: true };
+            if (musicPausedByApplication) musicSource!.Pause();
+        }
+        else if (musicPausedByApplication)
+        {
+            musicPausedByApplication = false;
+            musicSource?.Resume();
+        }
+    }
+
     public void OnOffSound(bool on)
     {
         if (GetOn(PrefsUtils.SoundPrefsKey) == on) return;
