@@ -36,8 +36,10 @@ public static class GameScene
         _ = ABTestsManager.inst;
         _ = NotificationController.inst;
         var app = ApplicationController.inst;
-        // The player's progress: it keeps a level in play when the game pauses or quits.
-        _ = PlayerProgressManager.inst;
+        // The player's progress: it keeps a level in play when the game pauses or quits, and paces the
+        // interstitials.
+        var player = PlayerProgressManager.inst;
+        AdsController.inst.Progress = player;
         // Tells the player when saved progress was damaged or cannot be saved.
         _ = SaveNotices.inst;
 
@@ -72,10 +74,9 @@ public static class GameScene
         treasures.Announcer = router.AddPopup(new TreasureRecievedPopup());
 
         game.Screens = router;
-        var progress = PlayerProgressManager.inst;
-        progress.Game = game;
-        progress.Screens = router;
-        progress.Treasures = treasures;
+        player.Game = game;
+        player.Screens = router;
+        player.Treasures = treasures;
 
         app.SubscribeForFirstView(() => navigation.ShowView(mainMenu, true));
         return router;

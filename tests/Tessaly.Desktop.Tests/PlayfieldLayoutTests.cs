@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessaly.Desktop.Window;
+using Tessaly.Desktop.Platform;
 
 namespace Tessaly.Desktop.Tests;
 

@@ -1,4 +1,4 @@
-using Tessaly.Desktop.Window;
+using Tessaly.Desktop.Platform;
 using Tessaly.Engine.Platform;
 
 namespace Tessaly.Desktop.Tests;

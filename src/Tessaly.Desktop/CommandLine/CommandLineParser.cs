@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Tessaly.Desktop.Window;
+using Tessaly.Desktop.Platform;
 using Tessaly.UI;
 
 namespace Tessaly.Desktop.CommandLine;

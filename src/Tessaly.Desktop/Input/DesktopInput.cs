@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tessaly.Desktop.Window;
+using Tessaly.Desktop.Platform;
 using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tessaly.Desktop.Window;
+using Tessaly.Desktop.Platform;
 using Tessaly.Engine.Rendering;
 using Color = Tessaly.Engine.Rendering.Color;
 using Material = Tessaly.Engine.Rendering.Material;

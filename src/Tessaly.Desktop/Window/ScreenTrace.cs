@@ -2,7 +2,6 @@ using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
 using Tessaly.Progress;
 using Tessaly.Screens;
-using Tessaly.UI;
 
 namespace Tessaly.Desktop.Window;
 

@@ -2,6 +2,7 @@ using Tessaly.Engine.Audio;
 using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
+using Tessaly.Engine.Scene;
 using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 
@@ -12,17 +13,14 @@ namespace Tessaly.Engine.Hosting;
 /// There is no process-wide state: <see cref="Current"/> flows with the host that set it, so two hosts
 /// can run side by side in one test process.
 /// </summary>
-public sealed class GameContext
+public sealed class GameContext : IHostContext
 {
-    private static readonly AsyncLocal<GameContext?> _current = new();
-
     /// <summary>The context of the host running on this flow of execution.</summary>
-    public static GameContext Current =>
-        _current.Value ?? throw new InvalidOperationException("No game host is running on this thread.");
+    public static GameContext Current => CurrentOrNull ?? throw new InvalidOperationException("No game host is running on this thread.");
 
-    public static GameContext? CurrentOrNull => _current.Value;
+    public static GameContext? CurrentOrNull => CurrentHost.ValueOrNull as GameContext;
 
-    internal static void SetCurrent(GameContext? context) => _current.Value = context;
+    internal static void SetCurrent(GameContext? context) => CurrentHost.Set(context);
 
     /// <summary>
     /// A context with a fresh scene, scheduler and tween engine on the given clock. Every service left out

@@ -90,7 +90,7 @@ public class GameHost
     {
         var c = Context;
         renderer.BeginFrame(c.ScreenWidth, c.ScreenHeight, Color.Black);
-        UI.CanvasRenderer.RenderAll(c, renderer);
+        UI.CanvasRenderer.RenderAll(c.Scene, renderer);
         renderer.EndFrame();
     }
 

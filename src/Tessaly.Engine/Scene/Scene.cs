@@ -28,9 +28,6 @@ public sealed class Scene
     /// <summary>The delayed calls and routines of this scene's host, once one has been made for it.</summary>
     public Scheduler? Scheduler { get; internal set; }
 
-    /// <summary>The tween engine of this scene's host, once one has been made for it.</summary>
-    public Tweens.TweenEngine? Tweens { get; internal set; }
-
     internal void NotifyDestroyed(Node node) => NodeDestroyed?.Invoke(node);
 
     internal void NotifyDisabled(Node node) => NodeDisabled?.Invoke(node);

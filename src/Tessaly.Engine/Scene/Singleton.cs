@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 
 namespace Tessaly.Engine.Scene;
@@ -10,7 +9,7 @@ namespace Tessaly.Engine.Scene;
 /// (screens deriving from a UI node) reach the same lookup through <c>Singleton&lt;MainMenu&gt;.inst</c>.
 ///
 /// The stored instance, its lock and the quitting mark belong to the current host
-/// (<see cref="GameContext.Current"/>), never to the process, so two games can run side by side in one
+/// (<see cref="CurrentHost"/>), never to the process, so two games can run side by side in one
 /// test process without seeing each other's controllers.
 /// </summary>
 public abstract class Singleton<T> : Node where T : Node, new()
@@ -26,7 +25,7 @@ public abstract class Singleton<T> : Node where T : Node, new()
         public Scene? WatchedScene;
     }
 
-    private static readonly ConditionalWeakTable<GameContext, Slot> Slots = new();
+    private static readonly ConditionalWeakTable<IHostContext, Slot> Slots = new();
 
     // A fact about the type, the same for every host.
     private static readonly bool IsRegisteredOnly = typeof(T).IsDefined(typeof(RegisteredOnlyAttribute), inherit: true);
@@ -35,14 +34,14 @@ public abstract class Singleton<T> : Node where T : Node, new()
     /// The one instance. It is empty only once the instance has been destroyed while the application
     /// quits; code that runs from OnDestroy or OnApplicationQuit must allow for that.
     /// </summary>
-    public static T inst => Lookup(GameContext.Current)!;
+    public static T inst => Lookup(CurrentHost.Value)!;
 
     /// <summary>Whether this host has a live instance already, without searching or creating one.</summary>
     public static bool HasInstance
     {
         get
         {
-            var context = GameContext.CurrentOrNull;
+            var context = CurrentHost.ValueOrNull;
             if (context is null || !Slots.TryGetValue(context, out var slot)) return false;
             lock (slot.Lock) return slot.Instance is { IsDestroyed: false };
         }
@@ -55,7 +54,7 @@ public abstract class Singleton<T> : Node where T : Node, new()
     public static void Register(T instance)
     {
         ArgumentNullException.ThrowIfNull(instance);
-        var context = GameContext.Current;
+        var context = CurrentHost.Value;
         var slot = Slots.GetValue(context, _ => new Slot());
         lock (slot.Lock)
         {
@@ -71,12 +70,12 @@ public abstract class Singleton<T> : Node where T : Node, new()
     /// <summary>Forgets the stored instance so the next request searches the scene again.</summary>
     public static void ClearInstance()
     {
-        var context = GameContext.CurrentOrNull;
+        var context = CurrentHost.ValueOrNull;
         if (context is null || !Slots.TryGetValue(context, out var slot)) return;
         lock (slot.Lock) slot.Instance = null;
     }
 
-    private static T? Lookup(GameContext context)
+    private static T? Lookup(IHostContext context)
     {
         var slot = Slots.GetValue(context, _ => new Slot());
         lock (slot.Lock)

@@ -19,12 +19,17 @@ public sealed class TweenEngine
     private readonly List<Tween> _tweens = new(256);
     private bool _sweepNeeded;
 
+    // The engine of each scene, kept here rather than on the scene: the scene layer sits below the tweens.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene.Scene, TweenEngine> ByScene = new();
+
+    /// <summary>The tween engine made for this scene, if one has been.</summary>
+    public static TweenEngine? Of(Scene.Scene? scene) => scene is not null && ByScene.TryGetValue(scene, out var engine) ? engine : null;
+
     /// <summary>A tween engine on the host's clock; the host advances the clock before <see cref="Advance"/>.</summary>
     public TweenEngine(Scene.Scene scene, IClock clock)
     {
         _clock = clock;
-        if (scene.Tweens is not null) throw new InvalidOperationException("The scene already has a tween engine.");
-        scene.Tweens = this;
+        if (!ByScene.TryAdd(scene, this)) throw new InvalidOperationException("The scene already has a tween engine.");
         scene.NodeDestroyed += node => Kill(node);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
 
@@ -13,7 +12,9 @@ namespace Tessaly.Engine.Tweens;
 public static partial class Tweens
 {
     /// <summary>The engine that runs tweens of this owner (the current host's engine when owner is null).</summary>
-    public static TweenEngine EngineFor(Node? owner) => owner?.Scene?.Tweens ?? GameContext.Current.Tweens;
+    public static TweenEngine EngineFor(Node? owner) =>
+        TweenEngine.Of(owner?.Scene) ?? TweenEngine.Of(CurrentHost.Value.Scene)
+        ?? throw new InvalidOperationException("The current host has no tween engine.");
 
     public static FloatTween To(Node owner, Func<float> get, Action<float> set, float to, float seconds) =>
         EngineFor(owner).To(owner, get, set, to, seconds);
@@ -41,7 +42,7 @@ public static partial class Tweens
 
     /// <summary>Kills every tween of the target; returns how many were running.</summary>
     public static int Kill(Node target, bool complete = false) =>
-        target.TweenCount == 0 ? 0 : (target.Scene?.Tweens ?? GameContext.CurrentOrNull?.Tweens)?.Kill(target, complete) ?? 0;
+        target.TweenCount == 0 ? 0 : (TweenEngine.Of(target.Scene) ?? TweenEngine.Of(CurrentHost.ValueOrNull?.Scene))?.Kill(target, complete) ?? 0;
 
     public static bool IsTweening(Node target) => target.TweenCount > 0;
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Scene;
 
 namespace Tessaly.Engine.UI;
 
@@ -68,7 +68,7 @@ public class Canvas : RectNode
 
     internal override bool RefreshRootFrame()
     {
-        var ctx = GameContext.CurrentOrNull;
+        var ctx = CurrentHost.ValueOrNull;
         int w = ctx is not null && ctx.ScreenWidth > 0 ? ctx.ScreenWidth : (int)_referenceResolution.X;
         int h = ctx is not null && ctx.ScreenHeight > 0 ? ctx.ScreenHeight : (int)_referenceResolution.Y;
         if (w == _screenW && h == _screenH) return false;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
 
@@ -14,10 +13,10 @@ public static class CanvasRenderer
 {
     [ThreadStatic] private static List<Canvas>? _canvases;
 
-    public static void RenderAll(GameContext context, IRenderer renderer)
+    public static void RenderAll(Scene.Scene scene, IRenderer renderer)
     {
         var canvases = _canvases ??= new List<Canvas>(8);
-        EventSystem.CollectCanvases(context.Scene.Root, canvases);
+        EventSystem.CollectCanvases(scene.Root, canvases);
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];

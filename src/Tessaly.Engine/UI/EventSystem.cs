@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Input;
 using Tessaly.Engine.Scene;
 
@@ -184,7 +183,7 @@ public sealed class EventSystem
 
     private static float FitScale()
     {
-        var ctx = GameContext.CurrentOrNull;
+        var ctx = CurrentHost.ValueOrNull;
         if (ctx is null) return 1f;
         return Canvas.ComputeScaleFactor(ctx.ScreenWidth, ctx.ScreenHeight, Canvas.DefaultReferenceResolution, CanvasScaleMode.Fit, 0);
     }
@@ -218,7 +217,7 @@ public sealed class EventSystem
         var clickHandler = Find<IPointerClickHandler>(hit);
         if (press is not null && _data.EligibleForClick && ReferenceEquals(clickHandler, press))
         {
-            double now = GameContext.CurrentOrNull?.Clock.TimeSinceStart ?? 0;
+            double now = CurrentHost.ValueOrNull?.Clock.TimeSinceStart ?? 0;
             _data.ClickCount = ReferenceEquals(_lastClicked, press) && now - _data.ClickTime < DoubleClickSeconds ? _data.ClickCount + 1 : 1;
             _data.ClickTime = now;
             _lastClicked = press;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
+using Tessaly.Engine.Scene;
 
 namespace Tessaly.Engine.UI;
 
@@ -60,7 +60,7 @@ public class Text : Graphic
         }
     }
 
-    private ITextMeasurer Measurer => GameContext.CurrentOrNull?.TextMeasurer ?? FallbackMeasurer;
+    private ITextMeasurer Measurer => CurrentHost.ValueOrNull?.TextMeasurer ?? FallbackMeasurer;
     private static readonly ITextMeasurer FallbackMeasurer = new ApproximateTextMeasurer();
 
     private void EnsureLines()

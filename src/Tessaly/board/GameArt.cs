@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;

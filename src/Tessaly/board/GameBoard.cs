@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
-using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
 

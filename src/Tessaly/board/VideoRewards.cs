@@ -1,5 +1,5 @@
 using Tessaly.Engine.Hosting;
-using Tessaly.Engine.Scene;
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Services;
 

@@ -1,8 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
-using Tessaly.Progress;
-using Tessaly.Services;
 
 namespace Tessaly.Model;
 
@@ -36,9 +34,10 @@ public sealed class LevelSerialization
     private static readonly ConditionalWeakTable<GameContext, LevelSerialization> PerHost = new();
 
     /// <summary>
-    /// The catalogue of the current host, made on first request from the host's resources and log, with
-    /// pack names from the phrase table. Unless a test gives it a <see cref="Progress"/>, it asks the host's
-    /// progress manager.
+    /// The catalogue of the current host, made on first request from the host's resources and log. The
+    /// layers above hand it what it cannot know itself: the phrase table names the packs
+    /// (<see cref="PhraseLookup"/>) and the progress manager answers for completions (<see cref="Progress"/>),
+    /// each when it is created.
     /// </summary>
     public static LevelSerialization inst
     {
@@ -48,11 +47,7 @@ public sealed class LevelSerialization
             lock (HostLock)
             {
                 if (PerHost.TryGetValue(context, out var existing)) return existing;
-                var created = new LevelSerialization(context.Resources, context.Log)
-                {
-                    PhraseLookup = Localization.GetText,
-                    asksHostProgress = true,
-                };
+                var created = new LevelSerialization(context.Resources, context.Log);
                 PerHost.Add(context, created);
                 return created;
             }
@@ -67,18 +62,13 @@ public sealed class LevelSerialization
     }
 
     /// <summary>
-    /// The player's progress. Left unset, the host's catalogue (<see cref="inst"/>) asks the host's progress
-    /// manager, and any other catalogue counts nothing as completed. Set it before the first question so the
-    /// loader can have the open levels recomputed.
+    /// The player's progress; left unset, nothing counts as completed. The host's progress manager hands
+    /// itself to the host's catalogue when it is created; set it before the first question so the loader
+    /// can have the open levels recomputed.
     /// </summary>
     public ILevelProgress? Progress { get; set; }
 
-    // Only the host's own catalogue falls back to the progress manager: a catalogue made by a test or a tool
-    // must not read or refresh the player's progress behind its maker's back.
-    private bool asksHostProgress;
-
-    private ILevelProgress? ActiveProgress =>
-        Progress ?? (asksHostProgress && GameContext.CurrentOrNull is not null ? PlayerProgressManager.inst : null);
+    private ILevelProgress? ActiveProgress => Progress;
 
     /// <summary>Phrase lookup for pack names; until it is set <see cref="GetPackName"/> gives the phrase key.</summary>
     public Func<string, string>? PhraseLookup { get; set; }

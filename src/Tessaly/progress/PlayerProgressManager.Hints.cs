@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tessaly.Engine.Platform;
+using Tessaly.Model;
 using Tessaly.Services;
 
 namespace Tessaly.Progress;
@@ -9,7 +9,6 @@ namespace Tessaly.Progress;
 public sealed partial class PlayerProgressManager
 {
     // Written by the launch registration at the first start; it has no constant of its own.
-    private const string FirstLaunchDateKey = "first_launch_date";
 
     /// <summary>Raised with the new stock whenever the stock changes (not for a boss allowance).</summary>
     public event Action<int>? OnHintsCountChanged;
@@ -144,23 +143,5 @@ public sealed partial class PlayerProgressManager
     /// Whole calendar days from the first launch to today (0 on the day of the first launch, 1 from the
     /// next midnight). Without a readable first-launch date the player counts as on their first day.
     /// </summary>
-    public int DaysFromFirstLaunch
-    {
-        get
-        {
-            var log = Log;
-            var firstLaunch = PrefsUtils.HasDateTime(FirstLaunchDateKey) ? PrefsUtils.GetDateTime(FirstLaunchDateKey) : DateTime.MinValue;
-            if (firstLaunch == DateTime.MinValue)
-            {
-                log.Warning(LogPrefix + "no readable first-launch date is stored; counting today as the first day");
-                return 0;
-            }
-            var span = Now.Date - firstLaunch.Date;
-            var days = (int)span.TotalDays;
-            log.Info("FL = " + firstLaunch.ToString("D", CultureInfo.InvariantCulture));
-            log.Info("Timespan = " + span.ToString("c", CultureInfo.InvariantCulture));
-            log.Info("Days = " + days.ToString(CultureInfo.InvariantCulture));
-            return days;
-        }
-    }
+    public int DaysFromFirstLaunch => PlayerIds.DaysFromFirstLaunch;
 }

@@ -14,7 +14,7 @@ namespace Tessaly.Progress;
 /// Split by subject over several files: levels and reset, saved games and the continue offer, hints and
 /// cooldowns. This file holds the lifecycle, the ids and the links to the screens.
 /// </summary>
-public sealed partial class PlayerProgressManager : Singleton<PlayerProgressManager>, ILevelProgress
+public sealed partial class PlayerProgressManager : Singleton<PlayerProgressManager>, ILevelProgress, IAdProgress
 {
     private const string LogPrefix = "KORVEL, ";
 
@@ -49,6 +49,12 @@ public sealed partial class PlayerProgressManager : Singleton<PlayerProgressMana
     /// <summary>True while the level in play is a boss level; the game view sets it when a level starts.</summary>
     public bool IsBossMode { get; set; }
 
+    // The catalogue sits below progress: it asks the progress manager about completions once it exists.
+    protected override void OnCreate()
+    {
+        if (Catalogue.Progress is null) Catalogue.Progress = this;
+    }
+
     protected override void OnStart() => EnsureUncompletedGamesLoaded();
 
     /// <summary>
@@ -80,7 +86,7 @@ public sealed partial class PlayerProgressManager : Singleton<PlayerProgressMana
     /// <summary>The stored "user_id" when there is one, otherwise the device id. Setting it tells analytics.</summary>
     public string UserId
     {
-        get => Prefs.HasKey(PrefsUtils.UserIdKey) ? Prefs.GetString(PrefsUtils.UserIdKey) : DeviceId;
+        get => PlayerIds.UserId;
         set
         {
             Prefs.SetString(PrefsUtils.UserIdKey, value ?? "");
@@ -89,24 +95,5 @@ public sealed partial class PlayerProgressManager : Singleton<PlayerProgressMana
     }
 
     /// <summary>A lower-case GUID made once, on the first request, and kept under "device_id".</summary>
-    public string DeviceId
-    {
-        get
-        {
-            var prefs = Prefs;
-            var stored = prefs.GetString(PrefsUtils.DeviceIdKey);
-            if (stored.Length > 0) return stored;
-            // Absent, or stored as something that is no text (a number written by hand reads as empty):
-            // an empty id would follow the player for good, so a new one is made and kept.
-            if (prefs.HasKey(PrefsUtils.DeviceIdKey))
-                Log.Warning(LogPrefix + "the stored device_id is no id; a new one is made");
-            stored = NewDeviceGuid().ToString("D");
-            prefs.SetString(PrefsUtils.DeviceIdKey, stored);
-            return stored;
-        }
-    }
-
-    // The system's GUID rather than the game's random source: the id must differ between players, and a
-    // seeded game source (32 bits of seed at most) would make collisions likely across many installs.
-    private static Guid NewDeviceGuid() => Guid.NewGuid();
+    public string DeviceId => PlayerIds.DeviceId;
 }

@@ -1,5 +1,6 @@
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Rendering;
+using Tessaly.Model;
 
 namespace Tessaly.Progress;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaly.Board;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Model;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
-using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tessaly.Engine.Rendering;
-using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
 using Tessaly.Progress;

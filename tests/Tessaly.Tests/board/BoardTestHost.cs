@@ -3,7 +3,6 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
-using Tessaly.Progress;
 using static Tessaly.Model.LineDirectionType;
 
 namespace Tessaly.Tests.Board;

@@ -1,6 +1,5 @@
-using Tessaly.Board;
 using Tessaly.Engine.Platform;
-using Tessaly.Progress;
+using Tessaly.Model;
 using Tessaly.Screens;
 using Tessaly.UI;
 

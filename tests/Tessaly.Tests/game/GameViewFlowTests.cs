@@ -1,5 +1,5 @@
 using Tessaly.Board;
-using Tessaly.Progress;
+using Tessaly.Model;
 using Tessaly.Screens;
 using Tessaly.Services;
 

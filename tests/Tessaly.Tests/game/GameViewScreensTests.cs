@@ -2,7 +2,6 @@ using Tessaly.Board;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
 using Tessaly.Model;
-using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.UI;
 

@@ -1,3 +1,4 @@
+using Tessaly.Model;
 using Tessaly.Services;
 
 namespace Tessaly.Tests.Game;
@@ -24,7 +25,7 @@ public sealed class HintAdsStandInTests
         var game = new GameViewTestGame();
         var answers = new List<bool>();
         AdsController.inst.ShowFSAd(answers.Add, AdPlacement.FSBetweenLevels);
-        game.Prefs.SetInt(Tessaly.Progress.PrefsUtils.LevelCompletedKey + "1-10", 1);
+        game.Prefs.SetInt(Tessaly.Model.PrefsUtils.LevelCompletedKey + "1-10", 1);
         AdsController.inst.ShowFSAd(answers.Add, AdPlacement.FSBetweenLevels);
         Assert.Equal([true, false], answers);
 

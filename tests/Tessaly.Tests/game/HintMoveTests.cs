@@ -1,7 +1,5 @@
 using Tessaly.Board;
 using Tessaly.Model;
-using Tessaly.Progress;
-using Tessaly.Services;
 using static Tessaly.Tests.Game.HintLevels;
 
 namespace Tessaly.Tests.Game;

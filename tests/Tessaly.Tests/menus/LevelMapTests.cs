@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessaly.Engine.Platform;
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Tests.Flow;

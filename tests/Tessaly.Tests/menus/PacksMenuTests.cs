@@ -1,5 +1,4 @@
 using Tessaly.Model;
-using Tessaly.Progress;
 using Tessaly.Tests.Flow;
 using Tessaly.UI;
 

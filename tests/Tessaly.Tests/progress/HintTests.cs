@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaly.Model;
 using Tessaly.Progress;
 using static Tessaly.Tests.Progress.ProgressTestGame;
 
@@ -164,7 +165,7 @@ public class HintTests
         Assert.Equal("Days = " + days, game.Log.Lines[2].Message);
     }
 
-    private void PrefsUtilsDate(string key) => Tessaly.Progress.PrefsUtils.SetDateTime(key, game.Clock.LocalNow);
+    private void PrefsUtilsDate(string key) => Tessaly.Model.PrefsUtils.SetDateTime(key, game.Clock.LocalNow);
 
     [Fact]
     public void DaysFromFirstLaunchWithoutADateIsTheFirstDay()

@@ -1,4 +1,4 @@
-using Tessaly.Progress;
+using Tessaly.Model;
 using Tessaly.Tests.Services;
 
 namespace Tessaly.Tests.Progress;

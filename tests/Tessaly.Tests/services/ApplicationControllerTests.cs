@@ -1,4 +1,3 @@
-using Tessaly.Engine.Platform;
 using Tessaly.Services;
 
 namespace Tessaly.Tests.Services;

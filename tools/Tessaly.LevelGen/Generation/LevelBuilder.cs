@@ -1,5 +1,4 @@
 using Tessaly.Board;
-using Tessaly.LevelGen.Validation;
 using Tessaly.Model;
 
 namespace Tessaly.LevelGen.Generation;

@@ -1,5 +1,5 @@
 using Tessaly.Engine.Hosting;
-using Tessaly.Progress;
+using Tessaly.Model;
 
 namespace Tessaly.Services;
 

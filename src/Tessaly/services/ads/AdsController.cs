@@ -1,5 +1,4 @@
 using Tessaly.Engine.Scene;
-using Tessaly.Progress;
 
 namespace Tessaly.Services;
 
@@ -36,7 +35,7 @@ public sealed class AdsController : Singleton<AdsController>
     /// </summary>
     public void ShowFSAd(Action<bool> callback, AdPlacement placement)
     {
-        var progress = PlayerProgressManager.inst;
+        var progress = Player;
         var due = AdsEnabled
                   && ServerConfig.inst.AdsDisplayPlacementEnabledForLocale(placement)
                   && progress.IsLevelCompleted(ServerConfig.inst.MinLevelFSAdsForLocale())
@@ -65,10 +64,17 @@ public sealed class AdsController : Singleton<AdsController>
             // A provider that reports twice must not pay twice.
             if (reported) return;
             reported = true;
-            if (loaded && success) PlayerProgressManager.inst.ResetFSCooldown();
+            if (loaded && success) Player.ResetFSCooldown();
             callback(loaded, loaded && success);
         }, placement);
     }
+
+    private ProgressLink player;
+
+    /// <summary>The player's progress and advert cooldown, which decide an interstitial: the progress manager, handed over when the scene is built.</summary>
+    public IAdProgress? Progress { get => player.Record; set => player.Record = value; }
+
+    private IAdProgress Player => player.Get(nameof(AdsController));
 
     private static Action<T> Once<T>(Action<T> action)
     {

@@ -1,7 +1,5 @@
 using Tessaly.Engine.Hosting;
-using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
-using Tessaly.Progress;
 
 namespace Tessaly.Services;
 
@@ -41,26 +39,24 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
 
     private static GameContext Context => GameContext.Current;
     private static CommonSettings Common => BuildConfigurator.Instance.Common;
-    private static PlayerProgressManager Progress => PlayerProgressManager.inst;
 
     /// <summary>Starts both services and reports the launch (and, on the first launch, that first).</summary>
     public void Init()
     {
         var context = Context;
         var common = Common;
-        var progress = Progress;
         if (Events is null || Attribution is null) CreateDesktopServices(context, common);
 
         if (common.EventsAnalyticsEnabled)
         {
-            Events!.Initialize(common.EventsAnalyticsApiKey, common.EventsAnalyticsSecret, PlatformUtils.Common.GetAppVersionString(), progress.UserId);
+            Events!.Initialize(common.EventsAnalyticsApiKey, common.EventsAnalyticsSecret, PlatformUtils.Common.GetAppVersionString(), PlayerIds.UserId);
             ABTestsManager.inst.SetAnalyticsProperties();
         }
         if (common.AttributionAnalyticsEnabled) Attribution!.Start(common.AttributionAnalyticsApiKey, production: true);
         IsInitialized = true;
 
         if (ConsoleUtils.inst.IsFirstLaunch) RegisterCustomEvent(AnalyticsEvents.GameFirstLaunch);
-        RegisterCustomEvent(AnalyticsEvents.GameLaunched, new EventParam(Day, progress.DaysFromFirstLaunch));
+        RegisterCustomEvent(AnalyticsEvents.GameLaunched, new EventParam(Day, PlayerIds.DaysFromFirstLaunch));
     }
 
     private void CreateDesktopServices(GameContext context, CommonSettings common)
@@ -69,7 +65,7 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
         Journal = new AnalyticsJournal(launch.AnalyticsFolder, context.Log);
         var stamp = new EventStamp(context);
         Events ??= new JournalEventsAnalytics(Journal, stamp);
-        Attribution ??= new JournalAttribution(Journal, stamp, () => Progress.UserId);
+        Attribution ??= new JournalAttribution(Journal, stamp, () => PlayerIds.UserId);
         var tracked = common.EventsAnalyticsEnabled || common.AttributionAnalyticsEnabled;
         if (tracked && common.ServerHost.Length > 0)
             Uploader = new EventUploader(Journal, context.Http, common.ServerHost, context.Log, inline: Journal.Folder is null || launch.AnalyticsFileWorkInline);
@@ -86,7 +82,7 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
     /// <summary>Tells the events service the player's current user id.</summary>
     public void RefreshUserId()
     {
-        if (IsInitialized && Common.EventsAnalyticsEnabled) Events?.SetUserId(Progress.UserId);
+        if (IsInitialized && Common.EventsAnalyticsEnabled) Events?.SetUserId(PlayerIds.UserId);
     }
 
     /// <summary>A level that is not completed yet was started, fresh or from its saved game.</summary>
@@ -160,5 +156,5 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
 
     private bool EventsOn => Events is not null && Common.EventsAnalyticsEnabled;
 
-    private static EventParam DayParam() => new(Day, Progress.DaysFromFirstLaunch);
+    private static EventParam DayParam() => new(Day, PlayerIds.DaysFromFirstLaunch);
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Scene;
-using Tessaly.Progress;
+using Tessaly.Model;
 
 namespace Tessaly.Services;
 
@@ -43,7 +43,7 @@ public sealed class ConsoleUtils : Singleton<ConsoleUtils>
     public void RegisterFirstLaunch() => Send(ServerPaths.FirstLaunch, day: null);
 
     /// <summary>The registration of this launch, with the days since the first.</summary>
-    public void RegisterLaunch() => Send(ServerPaths.Launch, PlayerProgressManager.inst.DaysFromFirstLaunch);
+    public void RegisterLaunch() => Send(ServerPaths.Launch, PlayerIds.DaysFromFirstLaunch);
 
     /// <summary>
     /// The registration address on <paramref name="host"/>. Every value is escaped, so a locale or user id
@@ -58,7 +58,7 @@ public sealed class ConsoleUtils : Singleton<ConsoleUtils>
                     + "&locale=" + Escape(common.GetDeviceLocale())
                     + "&ver=" + Escape(common.GetAppVersionString())
                     + "&build=" + Escape(settings.CurrentBuildType.ToString())
-                    + "&userid=" + Escape(PlayerProgressManager.inst.UserId);
+                    + "&userid=" + Escape(PlayerIds.UserId);
         if (day is { } d) query += "&day=" + Escape(d.ToString(CultureInfo.InvariantCulture));
         return host.TrimEnd('/') + path + query;
     }

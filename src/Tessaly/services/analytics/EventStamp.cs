@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tessaly.Engine.Hosting;
-using Tessaly.Progress;
+using Tessaly.Model;
 
 namespace Tessaly.Services;
 
@@ -16,7 +16,7 @@ public sealed class EventStamp(GameContext context)
             source = source,
             time = context.Clock.LocalNow.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
             // A user id emptied by hand would make the server refuse the whole batch; the device id is never empty.
-            userId = userId.Length > 0 ? userId : PlayerProgressManager.inst.DeviceId,
+            userId = userId.Length > 0 ? userId : PlayerIds.DeviceId,
             @event = name,
             @params = parameters,
             version = common.GetAppVersionString(),

@@ -3,7 +3,7 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
-using Tessaly.Progress;
+using Tessaly.Model;
 
 namespace Tessaly.Services;
 

@@ -2,7 +2,7 @@ using Tessaly.Engine.Audio;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
-using Tessaly.Progress;
+using Tessaly.Model;
 
 namespace Tessaly.Services;
 

@@ -2,6 +2,7 @@ using System.Xml;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
+using Tessaly.Model;
 
 namespace Tessaly.Services;
 
@@ -22,7 +23,12 @@ public sealed class Localization : Singleton<Localization>
 
     private static ILog Log => GameContext.Current.Log;
 
-    protected override void OnCreate() => LoadLanguage();
+    protected override void OnCreate()
+    {
+        LoadLanguage();
+        // The catalogue sits below the phrases: it names its packs through them once they exist.
+        LevelSerialization.inst.PhraseLookup ??= GetText;
+    }
 
     public static string ResourcePath(string code) => "Languages/" + code + "/strings";
 

@@ -1,5 +1,5 @@
 using Tessaly.Engine.Platform;
-using Tessaly.Progress;
+using Tessaly.Model;
 using Tessaly.Services;
 using Tessaly.Tests.Support;
 

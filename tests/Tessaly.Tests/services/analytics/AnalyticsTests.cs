@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessaly.Engine.Platform;
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Services;
 using Tessaly.Tests.Game;

@@ -1,3 +1,4 @@
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;

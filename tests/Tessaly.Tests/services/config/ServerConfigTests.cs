@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessaly.Engine.Platform;
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Services;
 

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tessaly.Engine.Platform;
 
-namespace Tessaly.Desktop.Window;
+namespace Tessaly.Desktop.Platform;
 
 /// <summary>
 /// The window as the player left it (size, full screen), kept in <c>window.json</c> beside the saved

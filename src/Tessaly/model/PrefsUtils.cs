@@ -1,7 +1,7 @@
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 
-namespace Tessaly.Progress;
+namespace Tessaly.Model;
 
 /// <summary>
 /// The vocabulary of the preference store: every key the game reads or writes, and the helpers that keep

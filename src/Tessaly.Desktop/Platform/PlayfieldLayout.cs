@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessaly.Desktop.Window;
+namespace Tessaly.Desktop.Platform;
 
 /// <summary>
 /// Where the playfield sits in the window. The game is portrait: the playfield keeps an aspect

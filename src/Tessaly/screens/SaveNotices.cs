@@ -1,10 +1,9 @@
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
-using Tessaly.Screens;
 using Tessaly.Services;
 
-namespace Tessaly.Progress;
+namespace Tessaly.Screens;
 
 /// <summary>
 /// Tells the player, once each and with the message popup, what the preference store found: saved

@@ -1,0 +1,95 @@
+using System.Reflection;
+using NetArchTest.Rules;
+
+namespace Tessaly.Architecture.Tests;
+
+/// <summary>
+/// The layers of the program, read from the bottom up: a namespace may use the namespaces of the layers
+/// below its own and nothing else, so no two namespaces ever use each other. Checked on the compiled
+/// types (fields, signatures, method bodies), not on using directives, so a fully qualified name counts too.
+/// A new namespace must be given its place here.
+/// </summary>
+public sealed class LayerTests
+{
+    /// <summary>Bottom first. The namespaces of one layer stand side by side and may not use each other.</summary>
+    private static readonly string[][] Layers =
+    [
+        // The engine: no game words, no Raylib.
+        ["Tessaly.Engine.Rendering", "Tessaly.Engine.Audio", "Tessaly.Engine.Input"],
+        // The platform services hand out the sprites, fonts and sounds of the layer below.
+        ["Tessaly.Engine.Platform"],
+        // The node tree, the single-instance lookup and the current host behind IHostContext.
+        ["Tessaly.Engine.Scene"],
+        ["Tessaly.Engine.UI"],
+        // Tweens animate UI nodes; the world layer draws meshes beside the UI.
+        ["Tessaly.Engine.Tweens", "Tessaly.Engine.World"],
+        ["Tessaly.Engine.Hosting"],
+        // What the game and the maker's server say to each other.
+        ["Tessaly.Protocol"],
+        // The game.
+        ["Tessaly.Model"],
+        ["Tessaly.Services"],
+        ["Tessaly.Progress"],
+        // The screen toolkit: view and popup bases, the view manager, the widget and dialog builders.
+        ["Tessaly.Screens"],
+        ["Tessaly.Tutorial"],
+        ["Tessaly.Board"],
+        // The menus and the screen router.
+        ["Tessaly.UI"],
+        ["Tessaly", "Tessaly.Dev"],
+        // The desktop program.
+        ["Tessaly.Desktop.Platform"],
+        ["Tessaly.Desktop.Audio", "Tessaly.Desktop.Input", "Tessaly.Desktop.Rendering", "Tessaly.Desktop.CommandLine"],
+        ["Tessaly.Desktop.Window"],
+        ["Tessaly.Desktop"],
+    ];
+
+    private static readonly Assembly[] Assemblies =
+    [
+        typeof(Tessaly.Engine.Hosting.GameHost).Assembly,
+        typeof(Tessaly.Protocol.ServerPaths).Assembly,
+        typeof(Tessaly.GameScene).Assembly,
+        typeof(Tessaly.Desktop.Window.DesktopGame).Assembly,
+    ];
+
+    private static readonly Type[] AllTypes = Assemblies.SelectMany(a => a.GetTypes()).ToArray();
+
+    [Fact]
+    public void EveryNamespaceUsesOnlyTheLayersBelowIt()
+    {
+        var types = Types.InAssemblies(Assemblies);
+        var faults = new List<string>();
+        for (int layer = 0; layer < Layers.Length; layer++)
+        {
+            foreach (var ns in Layers[layer])
+            {
+                // Its neighbours in the layer and everything above are out of bounds.
+                var forbidden = Layers[layer].Where(other => other != ns).Concat(Layers.Skip(layer + 1).SelectMany(l => l));
+                foreach (var higher in forbidden)
+                {
+                    var targets = TypeNamesIn(higher);
+                    if (targets.Length == 0) continue;
+                    var result = types.That().ResideInNamespaceMatching("^" + System.Text.RegularExpressions.Regex.Escape(ns) + "$")
+                        .ShouldNot().HaveDependencyOnAny(targets).GetResult();
+                    if (!result.IsSuccessful)
+                        faults.Add(ns + " uses " + higher + ": " + string.Join(", ", result.FailingTypeNames ?? []));
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, "Layer faults:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void EveryNamespaceHasItsPlace()
+    {
+        var placed = Layers.SelectMany(l => l).ToHashSet();
+        var unplaced = AllTypes.Select(t => t.Namespace)
+            .Where(ns => ns is not null && ns.StartsWith("Tessaly", StringComparison.Ordinal) && !placed.Contains(ns))
+            .Distinct().ToList();
+        Assert.True(unplaced.Count == 0, "Namespaces without a layer: " + string.Join(", ", unplaced));
+    }
+
+    // The types declared right in the namespace (not in namespaces below it in the name tree).
+    private static string[] TypeNamesIn(string ns) =>
+        AllTypes.Where(t => t.Namespace == ns && !t.IsNested).Select(t => t.FullName!).ToArray();
+}
