@@ -26,8 +26,8 @@ public sealed class ArtContext : IDisposable
         var fonts = Path.Combine(repoRoot, "src", "Tessaly", "Resources", "Fonts");
         Display = SKTypeface.FromFile(Path.Combine(fonts, "mistral.ttf"))
             ?? throw new InvalidOperationException("ArtGen: Fonts/mistral.ttf missing");
-        Japanese = SKTypeface.FromFile(Path.Combine(fonts, "jaFont.ttf"))
-            ?? throw new InvalidOperationException("ArtGen: Fonts/jaFont.ttf missing");
+        Japanese = SKTypeface.FromFile(Path.Combine(fonts, "jaFont.otf"))
+            ?? throw new InvalidOperationException("ArtGen: Fonts/jaFont.otf missing");
     }
 
     public string RepoRoot { get; }

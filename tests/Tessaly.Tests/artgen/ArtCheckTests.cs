@@ -13,7 +13,7 @@ public sealed class ArtCheckTests : IDisposable
         var fonts = Path.Combine(root, "src", "Tessaly", "Resources", "Fonts");
         Directory.CreateDirectory(fonts);
         var shipped = Path.Combine(RepoRoot.Find(), "src", "Tessaly", "Resources", "Fonts");
-        foreach (var font in new[] { "mistral.ttf", "jaFont.ttf" }) File.Copy(Path.Combine(shipped, font), Path.Combine(fonts, font));
+        foreach (var font in new[] { "mistral.ttf", "jaFont.otf" }) File.Copy(Path.Combine(shipped, font), Path.Combine(fonts, font));
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);
