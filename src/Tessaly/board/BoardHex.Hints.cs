@@ -135,6 +135,7 @@ public partial class BoardHex
     // Moves the tile onto the flight layer without a visible jump: same place, size and turn on screen.
     private SocketPose LiftOnto(RectNode layer)
     {
+        StopShake(); // the tile lands as it sits at rest, not mid-swing
         var pose = new SocketPose(AnchorMin, AnchorMax, SizeDelta, LocalScale, LocalRotation, BlocksRaycasts);
         var world = WorldMatrix;
         var position = Position;

@@ -42,6 +42,12 @@ public partial class BoardHex : Image,
     /// <summary>The highlight frame is this much larger than the tile.</summary>
     public const float HIGHLIGHT_SCALE = 1.05f;
 
+    /// <summary>A tap on a tile that cannot turn shakes it this many degrees either way…</summary>
+    public const float SHAKE_DEGREES = 4f;
+
+    /// <summary>…for this long: enough to say "this one does not turn", too short to get in the way.</summary>
+    public const float SHAKE_SECONDS = 0.15f;
+
     // The wait holds no state, so every tile of every host can share it.
     private static readonly WaitForSeconds HoldWait = Wait.Seconds(HOLD_TURN_INTERVAL);
 
@@ -54,6 +60,10 @@ public partial class BoardHex : Image,
     private bool iAmRotating;
     private RoutineHandle holdRoutine;
     private Tween? fade;
+    private Tween? shake;
+    private float shakeRest;
+    private readonly Action<float> shakeStep;
+    private readonly Action shakeEnded;
     private Vector2 startDragAnchoredPosition;
 
     /// <summary>The tile record this view shows; it travels with the view when tiles swap.</summary>
@@ -77,6 +87,8 @@ public partial class BoardHex : Image,
         this.sprites = sprites;
         rotationFinished = OnHexRotationFinished;
         rotationUnlocked = () => iAmRotating = false;
+        shakeStep = t => LocalRotation = shakeRest + ShakeAngle(t);
+        shakeEnded = () => LocalRotation = shakeRest;
         RaycastTarget = false; // the grid-aligned hit area below catches the pointer
         hitArea = AddChild(new TileHitArea());
         for (var i = 0; i < 6; i++)
@@ -261,7 +273,29 @@ public partial class BoardHex : Image,
             game?.CloseTutorial();
             return;
         }
-        if (!iAmRotating) TurnOneStep();
+        if (!iAmRotating && !TurnOneStep() && cellInfo.hexInfo is not null) Shake();
+    }
+
+    /// <summary>The tile is shaking after a tap that could not turn it.</summary>
+    public bool IsShaking => shake is { IsActive: true };
+
+    /// <summary>The shake's turn at <paramref name="t"/> (0…1) of its time: two swings that die away.</summary>
+    public static float ShakeAngle(float t) => SHAKE_DEGREES * MathF.Sin(t * MathF.PI * 4f) * (1f - t);
+
+    // A tap the board refused (a tile that only moves, or one a hint fixed): the whole tile shakes a little,
+    // silently, so the tap is seen to have landed; the board and the saved game stay as they were.
+    private void Shake()
+    {
+        if (IsShaking) return;
+        shakeRest = LocalRotation;
+        shake = Tweens.Value(this, 0f, 1f, SHAKE_SECONDS, shakeStep).OnComplete(shakeEnded);
+    }
+
+    /// <summary>Ends a shake at once, the tile back at its rest.</summary>
+    internal void StopShake()
+    {
+        if (shake is { IsActive: true } running) running.Kill(complete: true);
+        shake = null;
     }
 
     // The state turns the record one step clockwise (when the tile may turn); the picture follows over 0.25 s.
