@@ -207,6 +207,16 @@ public sealed class LevelSerialization
         return CountCompleted(pack.prevPackInfo) < pack.unlockRuleLevels;
     }
 
+    /// <summary>
+    /// How many more levels of the previous pack the player must complete to open the pack: its
+    /// <c>unlockRuleLevels</c> minus those completed; 0 for a pack that is open.
+    /// </summary>
+    public int LevelsToUnlock(string? packId)
+    {
+        if (!IsPackLocked(packId) || FindPackById(packId) is not { prevPackInfo: { } previous } pack) return 0;
+        return pack.unlockRuleLevels - CountCompleted(previous);
+    }
+
     private int CountCompleted(PackInfo pack)
     {
         var count = 0;

@@ -78,7 +78,9 @@ public sealed class PackAvaliblePopUp : PopupBase
     {
         SetButtons(single: true);
         packImage.Sprite = advancedPackSprite;
-        messageText.Value = Localization.GetText(PhraseKeys.PacksLockedDesc).Replace("%s", Localization.GetText(PhraseKeys.PacksBasic));
+        // How many more basic levels open the pack, so the player knows how far there is to go.
+        var left = Math.Max(1, LevelSerialization.inst.LevelsToUnlock(pack.packId));
+        messageText.Value = PluralForms.GetText(PhraseKeys.PacksLockedCountPrefix, left).Replace("%s", Localization.GetText(PhraseKeys.PacksBasic));
         headerText.Value = Localization.GetText(PhraseKeys.PacksLockedTitle);
         Active = true;
         ViewManager.inst.ShowPopup(this);

@@ -36,6 +36,37 @@ public class PacksMenuTests
         Assert.True(game.Host.CanTap(game.LevelButton("1-1")));
     }
 
+    // The advanced pack opens at 20 completed basic levels: the explanation counts what is left, in each language's plural.
+    [Theory]
+    [InlineData("en_US", 0, "Solve 20 more levels of the Basic pack to open this one.")]
+    [InlineData("en_US", 19, "Solve 1 more level of the Basic pack to open this one.")]
+    [InlineData("ru_RU", 0, "Пройдите ещё 20 уровней набора «Базовый», чтобы открыть этот.")]
+    [InlineData("ru_RU", 18, "Пройдите ещё 2 уровня набора «Базовый», чтобы открыть этот.")]
+    [InlineData("ru_RU", 19, "Пройдите ещё 1 уровень набора «Базовый», чтобы открыть этот.")]
+    [InlineData("ja_JP", 5, "あと15レベル、「ベーシック」パックでクリアすると開きます。")]
+    public void The_closed_packs_explanation_says_how_many_basic_levels_are_left(string locale, int completed, string expected)
+    {
+        var game = new PlayedGame(locale: locale);
+        game.CompleteLevels(game.Catalogue.BasicPack, completed);
+        game.Tap(game.MainMenu.playBtn);
+        game.Tap(game.PackTile("pack2"));
+
+        Assert.Same(game.PackPopup, game.CurrentPopup);
+        Assert.Equal(expected, game.PackPopup.messageText.Value);
+    }
+
+    [Theory]
+    [InlineData(1, "one")]
+    [InlineData(21, "one")]
+    [InlineData(11, "many")]
+    [InlineData(3, "few")]
+    [InlineData(24, "few")]
+    [InlineData(13, "many")]
+    [InlineData(112, "many")]
+    [InlineData(5, "many")]
+    public void Russian_counts_take_the_one_few_and_many_forms(int count, string form) =>
+        Assert.Equal(form, Tessaly.Services.PluralForms.Category("ru", count));
+
     [Fact]
     public void Tapping_the_closed_advanced_pack_explains_it_and_its_one_button_closes()
     {

@@ -14,6 +14,8 @@ public static class PhraseKeys
     public const string PacksUnlockedDesc = "packs_unlocked_desc";
     public const string PacksLockedTitle = "packs_locked_title";
     public const string PacksLockedDesc = "packs_locked_desc";
+    /// <summary>The locked pack's explanation with the number of levels still to solve, + its plural form ("one", "few", "many", "other").</summary>
+    public const string PacksLockedCountPrefix = "packs_locked_count_";
     public const string GameHintMode = "game_hintMode";
     public const string GameLevelBoss = "game_level_boss";
     public const string GameLevelCompleted = "game_levelCompleted";
