@@ -106,10 +106,12 @@ public class GameView : View, IGameInPlay, IBoardGame
             GameArt.Sprite("ui/iconCrown"), GameArt.Gold));
         bossCrowns.StretchToParent();
 
-        hintText = AddChild(new Text("hintText") { Font = GameArt.Font, FontSize = 52, MaxSize = 52, MinSize = 28, BestFit = true, Color = GameArt.Gold });
+        // The prompt wraps onto a second line rather than shrinking, so a language that says it at more
+        // length is read at the same size as a short one.
+        hintText = AddChild(new Text("hintText") { Font = GameArt.Font, FontSize = 52, MaxSize = 52, MinSize = 36, BestFit = true, Wrap = true, Color = GameArt.Gold });
         hintText.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        hintText.SizeDelta = new Vector2(980, 90);
-        hintText.AnchoredPosition = new Vector2(0, 330);
+        hintText.SizeDelta = new Vector2(900, 136);
+        hintText.AnchoredPosition = new Vector2(0, 350);
         hintText.Value = Localization.GetText(PhraseKeys.GameHintMode);
         hintText.Active = false;
 

@@ -1,0 +1,45 @@
+using Tessaly.Services;
+using Tessaly.Tests.Flow;
+using Tessaly.UI;
+
+namespace Tessaly.Tests.Game;
+
+/// <summary>
+/// Texts that run long in some languages wrap onto a second line instead of shrinking below their size in
+/// English: the hint prompt and every congratulation of the finish panel keep their full size in English,
+/// Russian and Japanese, at the narrowest and the default playfield.
+/// </summary>
+public class LongTextTests
+{
+    [Theory]
+    [InlineData("en_US", 1080, 1920)]
+    [InlineData("ru_RU", 1080, 1920)]
+    [InlineData("ja_JP", 1080, 1920)]
+    [InlineData("ru_RU", 1080, 2400)]
+    public void TheHintPromptAndEveryCongratulationKeepTheirFullSizeWrappingWhereNeeded(string locale, int width, int height)
+    {
+        var game = new PlayedGame(screenWidth: width, screenHeight: height, locale: locale);
+        game.Host.MakeCurrent();
+        Assert.True(LevelShortcut.Start("N1"));
+        game.Host.RunFor(PlayedGame.ViewChange);
+        var view = game.Game;
+
+        game.Tap(view.HintButton.hintButton);
+        Assert.True(view.IsHintMode);
+        var hint = view.hintText;
+        Assert.Equal(hint.MaxSize, hint.ResolvedFontSize);
+        Assert.InRange(hint.Lines.Count, 1, 2);
+        Assert.True(hint.PreferredSize.Y <= hint.Size.Y + 0.5f, "the prompt runs out of its box");
+
+        var text = view.finishPanel.congratulationsText;
+        var phrases = new[] { "game_baseCongrats", "game_easyCongrats", "game_hardCongrats" }
+            .SelectMany(key => Localization.GetStringsList(key) ?? []).Append(Localization.GetText("game_afterBossCongrats")).ToList();
+        Assert.NotEmpty(phrases);
+        foreach (var phrase in phrases)
+        {
+            text.Value = phrase;
+            Assert.True(text.ResolvedFontSize == text.MaxSize, $"\"{phrase}\" shrinks to {text.ResolvedFontSize}");
+            Assert.True(text.PreferredSize.Y <= text.Size.Y + 0.5f, $"\"{phrase}\" runs out of its box");
+        }
+    }
+}
