@@ -41,12 +41,17 @@ public sealed class FinishPanel : Group, IOverlay
     private static readonly Vector2 TrophyPosition = new(0, 560);
     private const float PrizeStartDelay = 0.75f;
     private static readonly Vector2 PanelSize = new(540, 1000);
+    private static readonly Vector2 TextPlatePosition = new(0, 200);
+    private static readonly Vector2 TextPlateSize = new(960, 450);
 
     private readonly GameView view;
 
     public readonly Image blocker;
     public readonly Image LeftPanel, RightPanel;
     public readonly Text headerText, congratulationsText;
+
+    /// <summary>The plate across the panels' seam that the title and the phrase sit on.</summary>
+    public readonly Image textPlate;
     public readonly Image trophy, trophyShine;
     public readonly Button NextGameBtn, MenuBtn;
     public readonly RectNode chestArea;
@@ -89,6 +94,12 @@ public sealed class FinishPanel : Group, IOverlay
         LeftPanel = SidePanel("LeftPanel");
         RightPanel = SidePanel("RightPanel");
 
+        // One plate across the seam of the two halves, under the title and the phrase, so each reads as one
+        // line instead of two halves of different shade; it comes with the texts, once the halves have met.
+        textPlate = AddChild(new Image(GameArt.Sprite("ui/panelDark"), "textPlate") { Type = ImageType.Sliced, RaycastTarget = false });
+        UiFactory.Place(textPlate, TextPlatePosition, TextPlateSize);
+        GameArt.HideIfMissing(textPlate);
+
         // The trophy crowns the panels; a soft shine turns slowly behind it.
         trophyShine = GameArt.Picture(this, "trophyShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), TrophyPosition);
         trophyShine.Size = new Vector2(620, 620);
@@ -96,7 +107,7 @@ public sealed class FinishPanel : Group, IOverlay
 
         headerText = AddChild(new Text("headerText") { FontSize = 96, MaxSize = 96, MinSize = 48, BestFit = true, Color = GameArt.Gold });
         UiFactory.Place(headerText, new Vector2(0, 330), new Vector2(900, 150));
-        congratulationsText = AddChild(new Text("congratulationsText") { FontSize = 68, MaxSize = 68, MinSize = 32, BestFit = true, Color = Color.White });
+        congratulationsText = AddChild(new Text("congratulationsText") { FontSize = 68, MaxSize = 68, MinSize = 44, BestFit = true, Wrap = true, Color = Color.White });
         UiFactory.Place(congratulationsText, new Vector2(0, 110), new Vector2(880, 260));
 
         MenuBtn = GameArt.Button(this, "MenuBtn", "ui/menuButton", "ui/menuButtonPressed", new Vector2(0.5f, 0.5f), new Vector2(-170, -260));
@@ -235,6 +246,7 @@ public sealed class FinishPanel : Group, IOverlay
         Tweens.AnchoredMove(RightPanel, originalPositionRightPanel, SHOWING_SPEED, Ease.OutCubic);
         Tweens.Delay(this, SHOWING_SPEED, () =>
         {
+            ShowText(textPlate);
             ShowText(congratulationsText);
             ShowText(headerText);
             ShowTrophy();
@@ -306,7 +318,7 @@ public sealed class FinishPanel : Group, IOverlay
         if (arrowBob is { IsActive: false }) BobArrow();
     }
 
-    private static void ShowText(Text text)
+    private static void ShowText(Graphic text)
     {
         text.Active = true;
         text.Alpha = 0f;
@@ -493,6 +505,7 @@ public sealed class FinishPanel : Group, IOverlay
     {
         congratulationsText.Active = false;
         headerText.Active = false;
+        textPlate.Active = false;
         trophy.Active = false;
         trophyShine.Active = false;
         treasuryShine.LocalScale = Vector2.Zero;
@@ -505,7 +518,7 @@ public sealed class FinishPanel : Group, IOverlay
     private void KillMotion()
     {
         Tweens.Kill(this);
-        foreach (var node in new RectNode[] { LeftPanel, RightPanel, headerText, congratulationsText, trophy, trophyShine, TreasuryPanel, prizeImage, prizeShine, treasuryShine, tutArrow })
+        foreach (var node in new RectNode[] { LeftPanel, RightPanel, textPlate, headerText, congratulationsText, trophy, trophyShine, TreasuryPanel, prizeImage, prizeShine, treasuryShine, tutArrow })
             Tweens.Kill(node);
         trophySpin = chestSpin = arrowBob = null;
         if (restLeft is { } left) LeftPanel.AnchoredPosition = left;
