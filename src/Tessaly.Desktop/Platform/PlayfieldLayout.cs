@@ -34,6 +34,18 @@ public readonly record struct PlayfieldLayout(
         return new(w, h, (w - vw) / 2, (h - vh) / 2, vw, vh, ss);
     }
 
+    /// <summary>
+    /// A playfield of a fixed size (clamped to the window), centred in it: how the tour shows the game at the
+    /// playfield's narrowest and widest shapes inside one window.
+    /// </summary>
+    public static PlayfieldLayout Fixed(int windowWidth, int windowHeight, int width, int height)
+    {
+        int w = Math.Max(1, windowWidth), h = Math.Max(1, windowHeight);
+        int vw = Math.Clamp(width, 1, w), vh = Math.Clamp(height, 1, h);
+        int ss = vh <= SupersampleMaxViewportHeight ? 2 : 1;
+        return new(w, h, (w - vw) / 2, (h - vh) / 2, vw, vh, ss);
+    }
+
     /// <summary>Window pixels → playfield render pixels. Points in the bars map outside the playfield.</summary>
     public Vector2 WindowToPlayfield(Vector2 window) =>
         new((window.X - ViewportX) * Supersample, (window.Y - ViewportY) * Supersample);

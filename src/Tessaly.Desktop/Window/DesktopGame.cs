@@ -58,6 +58,9 @@ public sealed unsafe class DesktopGame
     /// <summary>The window's size the last time it was not full screen: what the next start reopens at.</summary>
     private int _windowedWidth, _windowedHeight;
 
+    /// <summary>A tour leg's playfield in window pixels, or null to fit the playfield to the window.</summary>
+    private (int Width, int Height)? _playfield;
+
     public DesktopGame(DesktopOptions options, ILog log, Action<GameContext>? start)
     {
         _options = options;
@@ -106,36 +109,52 @@ public sealed unsafe class DesktopGame
             audio = RaylibAudio.Open(files, _log);
             var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
             if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
-            var context = DesktopServices.Create(_options, dataFolder, files.Root, _log, audio, new RaylibTextMeasurer(fonts), application);
-
-            // A still screen is not drawn again: the renderer's target keeps the last picture, which
-            // every frame presents, while music, input and the 60 fps loop go on.
-            var host = new GameHost(context, renderer) { RedrawOnlyChanges = true };
-            var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SetScreenSize(context, layout);
-            DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
-            _start?.Invoke(context);
-            var tour = _options.TourDirectory is null ? null : new Tessaly.Dev.Tour(context);
+            var measurer = new RaylibTextMeasurer(fonts);
             using var input = new DesktopInput(_log);
-            bool quitDone = false;
-            void QuitOnce()
+
+            // A tour walks its legs one after another, each a fresh game in its own language, size and data
+            // folder (the first leg in the folder given); any other run is one game.
+            var legs = _options.TourDirectory is null ? [null] : Tessaly.Dev.Tour.Legs.ToArray<Tessaly.Dev.TourLeg?>();
+            int exitCode = 0;
+            for (int i = 0; i < legs.Length && !application.QuitRequested && !_stopRequested && !DisplayGuard.Lost; i++)
             {
-                if (quitDone) return;
-                quitDone = true;
-                host.Quit();
-            }
-            DisplayGuard.Install(_log, QuitOnce);
-            int exitCode = Loop(host, renderer, application, tour, input);
-            if (DisplayGuard.Lost) exitCode = 1;
-            try
-            {
-                QuitOnce();
-            }
-            catch (Exception e)
-            {
-                // The preferences are written all the same; the window is still remembered below.
-                _log.Error($"KORVEL, quitting failed: {e}");
-                exitCode = 1;
+                var leg = legs[i];
+                var legData = i == 0 ? dataFolder : Path.Combine(dataFolder, "tour-" + leg!.Name);
+                var context = DesktopServices.Create(_options, legData, files.Root, _log, audio, measurer, application);
+
+                // A still screen is not drawn again: the renderer's target keeps the last picture, which
+                // every frame presents, while music, input and the 60 fps loop go on.
+                var host = new GameHost(context, renderer) { RedrawOnlyChanges = true };
+                _playfield = leg is { PlayfieldWidth: { } w, PlayfieldHeight: { } h } ? (w, h) : null;
+                SetScreenSize(context, CurrentLayout());
+                DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
+                if (leg is not null)
+                {
+                    Services.LaunchSettings.inst.LocaleOverride = leg.Locale;
+                    Services.LaunchSettings.inst.DataFolder = legData;
+                }
+                _start?.Invoke(context);
+                var tour = leg is null ? null : new Tessaly.Dev.Tour(context, leg);
+                bool quitDone = false;
+                void QuitOnce()
+                {
+                    if (quitDone) return;
+                    quitDone = true;
+                    host.Quit();
+                }
+                DisplayGuard.Install(_log, QuitOnce);
+                exitCode = Math.Max(exitCode, Loop(host, renderer, application, tour, input));
+                if (DisplayGuard.Lost) exitCode = 1;
+                try
+                {
+                    QuitOnce();
+                }
+                catch (Exception e)
+                {
+                    // The preferences are written all the same; the window is still remembered below.
+                    _log.Error($"KORVEL, quitting failed: {e}");
+                    exitCode = 1;
+                }
             }
             if (!counted) new WindowState(_windowedWidth, _windowedHeight, application.FullScreen).Save(dataFolder, _log);
             return exitCode;
@@ -170,7 +189,7 @@ public sealed unsafe class DesktopGame
             input.ReadKeys();
             if (input.FullScreenPressed) Raylib.ToggleBorderlessWindowed();
 
-            var layout = PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var layout = CurrentLayout();
             SetScreenSize(context, layout);
 
             // Minimised, or switched away from after having had focus: the game saves and pauses as on a phone.
@@ -265,6 +284,12 @@ public sealed unsafe class DesktopGame
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return self.TotalProcessorTime;
     }
+
+    /// <summary>The playfield in the window: fitted to it, or the tour leg's fixed size centred in it.</summary>
+    private PlayfieldLayout CurrentLayout() =>
+        _playfield is { } size
+            ? PlayfieldLayout.Fixed(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), size.Width, size.Height)
+            : PlayfieldLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private void OnStopSignal(PosixSignalContext signal)
     {

@@ -29,11 +29,42 @@ public sealed partial class Tour
     private readonly IEnumerator<string?> script;
     private readonly List<TourCapture> captures = new();
 
-    public Tour(GameContext context)
+    /// <summary>
+    /// The legs of the tour, each a fresh game of its own (its own saved progress), in its language and at
+    /// its playfield size in pixels (null: the whole window). The first leg walks the menus and a level; the
+    /// others show one screen each where the game looks different: a side-5 board at the default window on a
+    /// 1024-pixel-high screen, the finish panel and the hint prompt in other languages, a boss header at the
+    /// narrowest and the widest playfield (width / height 0.45 and 0.80).
+    /// </summary>
+    public static readonly IReadOnlyList<TourLeg> Legs =
+    [
+        new("walk", "en_US"),
+        new("side5", "en_US", 489, 870),
+        new("ru", "ru_RU"),
+        new("ja", "ja_JP"),
+        new("boss-narrow", "en_US", 432, 960),
+        new("boss-wide", "en_US", 540, 675),
+    ];
+
+    public Tour(GameContext context) : this(context, Legs[0]) { }
+
+    public Tour(GameContext context, TourLeg leg)
     {
         this.context = context;
-        script = Script().GetEnumerator();
+        Leg = leg;
+        script = (leg.Name switch
+        {
+            "side5" => SideFiveLevel(),
+            "ru" => HintModeAndFinish("13-hint-mode-ru", "14-finish-ru"),
+            "ja" => HintModeAndFinish(null, "15-finish-ja"),
+            "boss-narrow" => BossLevel("16-boss-narrow"),
+            "boss-wide" => BossLevel("17-boss-wide"),
+            _ => Script(),
+        }).GetEnumerator();
     }
+
+    /// <summary>The leg this tour walks.</summary>
+    public TourLeg Leg { get; }
 
     /// <summary>The name of the screen to save once this frame is drawn ("02-packs"), or null.</summary>
     public string? PendingCapture { get; private set; }
@@ -176,6 +207,49 @@ public sealed partial class Tour
         yield return "11-level-map-progress";
     }
 
+    // ------------------------------------------------------------------ the short legs
+
+    /// <summary>Starts a level by its file name, as --level does, and waits for its board.</summary>
+    private IEnumerable<string?> OpenLevel(string fileName)
+    {
+        var views = ViewManager.inst;
+        foreach (var f in WaitUntil(() => views.CurrentView is MainMenu)) yield return f;
+        if (!LevelShortcut.Start(fileName)) { Skipped.Add("level " + fileName + " did not start"); yield break; }
+        foreach (var f in WaitUntil(() => views.CurrentView is GameView { board: not null })) yield return f;
+        if (views.CurrentView is not GameView) Skipped.Add("level " + fileName + " never came");
+    }
+
+    // A side-5 board (tiles about 45 pixels across at the default window): lines and marks must still read.
+    private IEnumerable<string?> SideFiveLevel()
+    {
+        foreach (var f in OpenLevel("M44")) yield return f;
+        if (ViewManager.inst.CurrentView is GameView) yield return "12-side5-level";
+    }
+
+    // The first level in this leg's language: the hint prompt (when named), then the finish panel.
+    private IEnumerable<string?> HintModeAndFinish(string? hintScreen, string finishScreen)
+    {
+        foreach (var f in OpenLevel("N1")) yield return f;
+        if (ViewManager.inst.CurrentView is not GameView game) yield break;
+        if (hintScreen is not null)
+        {
+            foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
+            if (!game.IsHintMode) { Skipped.Add("hint mode did not come on"); yield break; }
+            yield return hintScreen;
+            foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
+        }
+        foreach (var f in Solve(game)) yield return f;
+        if (!game.finishPanel.Active) { Skipped.Add("the level was not finished"); yield break; }
+        yield return finishScreen;
+    }
+
+    // A boss level's header: its crowns beside the title, clear of the pause button.
+    private IEnumerable<string?> BossLevel(string screen)
+    {
+        foreach (var f in OpenLevel("N18")) yield return f;
+        if (ViewManager.inst.CurrentView is GameView) yield return screen;
+    }
+
     /// <summary>A tile that is not yet where and how the solution wants it (a hint has work to do there).</summary>
     private static BoardHex? MisplacedTile(GameBoard board)
     {
@@ -297,6 +371,9 @@ public sealed partial class Tour
         foreach (var f in Settle()) yield return f;
     }
 }
+
+/// <summary>One leg of the tour: a fresh game in <paramref name="Locale"/>, on a playfield of the given pixels (null: the window).</summary>
+public sealed record TourLeg(string Name, string Locale, int? PlayfieldWidth = null, int? PlayfieldHeight = null);
 
 /// <summary>One saved screen of the tour: its file name stem and what was on screen.</summary>
 public sealed record TourCapture(string Name, string? View, string? Popup);

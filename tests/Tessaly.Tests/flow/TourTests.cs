@@ -42,4 +42,31 @@ public class TourTests
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
         Assert.Equal(0, game.Progress.GetHintsAvalible(false));
     }
+
+    [Theory]
+    [InlineData("side5", "12-side5-level")]
+    [InlineData("ru", "13-hint-mode-ru", "14-finish-ru")]
+    [InlineData("ja", "15-finish-ja")]
+    [InlineData("boss-narrow", "16-boss-narrow")]
+    [InlineData("boss-wide", "17-boss-wide")]
+    public void EachShortLegStartsAFreshGameInItsLanguageAndSizeAndNamesItsScreens(string name, params string[] screens)
+    {
+        var leg = Tour.Legs.Single(l => l.Name == name);
+        // The desktop draws the playfield at twice its pixels; the same shape is what matters here.
+        var game = new PlayedGame(screenWidth: (leg.PlayfieldWidth ?? 540) * 2, screenHeight: (leg.PlayfieldHeight ?? 960) * 2, locale: leg.Locale);
+        var tour = new Tour(game.Host.Context, leg);
+        for (int frame = 0; frame < 60 * 60 && !tour.Finished; frame++)
+        {
+            tour.BeforeFrame();
+            game.Host.Step();
+        }
+
+        Assert.True(tour.Finished);
+        Assert.Empty(tour.Skipped);
+        Assert.Equal(screens, tour.Captures.Select(c => c.Name).ToArray());
+        Assert.All(tour.Captures, c => Assert.Equal("GameView", c.View));
+        var finish = screens.FirstOrDefault(s => s.Contains("finish", StringComparison.Ordinal));
+        if (finish is not null) Assert.True(game.Game.finishPanel.Active);
+        Assert.Equal(leg.Locale[..2], Tessaly.Services.PlatformUtils.Common.GetDeviceShortLocale());
+    }
 }
