@@ -247,7 +247,11 @@ public sealed partial class Tour
     private IEnumerable<string?> BossLevel(string screen)
     {
         foreach (var f in OpenLevel("N18")) yield return f;
-        if (ViewManager.inst.CurrentView is GameView) yield return screen;
+        // A boss level opened fresh announces its treasure first; playing it shows the header.
+        foreach (var f in WaitUntil(() => BossStartPopup.inst.isActive())) yield return f;
+        if (BossStartPopup.inst.isActive()) foreach (var f in Tap(BossStartPopup.inst.PlayButton)) yield return f;
+        if (ViewManager.inst.CurrentView is GameView && ViewManager.inst.CurrentPopup is null) yield return screen;
+        else Skipped.Add("the boss level's header never showed");
     }
 
     /// <summary>A tile that is not yet where and how the solution wants it (a hint has work to do there).</summary>
