@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Rebuilds src/Tessaly/Resources/Fonts/jaFont.otf, the Japanese face, from Debian's fonts-mplus package:
 # M+ 1 Bold cut down to what the game can show in Japanese, so the committed file stays small (the whole
-# face is 1.7 MB; the cut keeps about a tenth of it).
+# face is 1.7 MB).
 #
 # Kept: printable ASCII and the Latin-1 punctuation the texts use, every hiragana and katakana (with the
-# prolonged-sound mark and small kana), CJK symbols and punctuation, full-width forms, and every character
-# of Languages/ja/strings.xml (so every kanji the Japanese texts use). Run it again after adding kanji
+# prolonged-sound mark and small kana), CJK symbols and punctuation, full-width forms, the everyday kanji
+# (JIS level 1) and every character of Languages/ja/strings.xml. Run it again after adding a rarer kanji
 # to the Japanese texts; the game's font test names any character the face lacks.
 #
 # Needs: apt-get (the package is fetched with `apt-get download`, nothing is installed) and the subsetter
@@ -21,8 +21,22 @@ trap 'rm -rf "$work"' EXIT
 face="$work/x/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf"
 [[ -f "$face" ]] || { echo "no Mplus1-Bold.otf in fonts-mplus"; exit 1; }
 
-# The characters of the Japanese phrases, markup and all (tags are ASCII, which is kept anyway).
+# The characters of the Japanese phrases, markup and all (tags are ASCII, which is kept anyway), and the
+# 2,965 kanji of JIS X 0208 level 1 (rows 16-47), the everyday set, so a new Japanese text seldom needs a
+# new cut.
 cp src/Tessaly/Resources/Languages/ja/strings.xml "$work/text.txt"
+"${PYTHON:-/usr/bin/python3}" - >>"$work/text.txt" <<'PY'
+import sys
+level1 = []
+for cp in range(0x4E00, 0xA000):
+    try:
+        b = chr(cp).encode("euc_jp")
+    except UnicodeEncodeError:
+        continue
+    if len(b) == 2 and 16 <= b[0] - 0xA0 <= 47:
+        level1.append(chr(cp))
+sys.stdout.write("\n" + "".join(level1) + "\n")
+PY
 
 "${PYTHON:-/usr/bin/python3}" -m fontTools.subset "$face" \
   --output-file="$out/jaFont.otf" \
