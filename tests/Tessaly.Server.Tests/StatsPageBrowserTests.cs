@@ -41,6 +41,9 @@ public class StatsPageBrowserTests
         // One bar per day; the evil launch came on the fourth day.
         Assert.Equal(4, driver.FindElements(By.CssSelector("#launches-chart rect.launch")).Count);
 
+        // And one pair of return bars per first-launch day (the markup client never had a first launch).
+        Assert.Equal(3, driver.FindElements(By.CssSelector("#returns-chart rect.return1")).Count);
+
         // The funnel's rows hold what the database holds.
         var rows = driver.FindElements(By.CssSelector("#funnel-table tbody tr"))
             .Select(r => r.FindElements(By.TagName("td")).Select(td => td.Text).ToArray()).ToList();

@@ -137,12 +137,40 @@ public static class StatsPage
             page.Append("<p class=\"empty\">No first launch registered yet.</p></section>\n");
             return;
         }
+        ReturnsChart(page, rows);
         page.Append("<table id=\"returns-table\"><thead><tr><th>first launch</th><th>players</th><th>back on day 1</th><th>back on day 7</th></tr></thead><tbody>");
         foreach (var r in rows)
             page.Append("<tr><td>").Append(E(r.Day)).Append("</td><td>").Append(N(r.FirstLaunches))
                 .Append("</td><td>").Append(Percent(r.Day1Rate)).Append(" (").Append(N(r.Day1)).Append(")")
                 .Append("</td><td>").Append(Percent(r.Day7Rate)).Append(" (").Append(N(r.Day7)).Append(")</td></tr>");
         page.Append("</tbody></table></section>\n");
+    }
+
+    // Two bars per first-launch day on a 0-100 % scale: back on day 1, back on day 7.
+    private static void ReturnsChart(StringBuilder page, IReadOnlyList<ReturnRow> rows)
+    {
+        double plotWidth = ChartWidth - Left - Right, plotHeight = LaunchChartHeight - Top - Bottom;
+        double slot = Math.Min(plotWidth / rows.Count, 48);
+        page.Append(CultureInfo.InvariantCulture, $"<svg id=\"returns-chart\" role=\"img\" aria-label=\"share of players back on day 1 and day 7\" width=\"{ChartWidth}\" height=\"{LaunchChartHeight}\" viewBox=\"0 0 {ChartWidth} {LaunchChartHeight}\">");
+        double bottom = Top + plotHeight;
+        page.Append(CultureInfo.InvariantCulture, $"<line class=\"axis\" x1=\"{Left}\" y1=\"{F(bottom)}\" x2=\"{ChartWidth - Right}\" y2=\"{F(bottom)}\"/>");
+        page.Append(CultureInfo.InvariantCulture, $"<line class=\"axis\" x1=\"{Left}\" y1=\"{Top}\" x2=\"{Left}\" y2=\"{F(bottom)}\"/>");
+        page.Append(CultureInfo.InvariantCulture, $"<text class=\"tick\" x=\"{Left - 6}\" y=\"{Top + 4}\" text-anchor=\"end\">100 %</text>");
+        page.Append(CultureInfo.InvariantCulture, $"<text class=\"tick\" x=\"{Left - 6}\" y=\"{F(bottom + 4)}\" text-anchor=\"end\">0</text>");
+        int labelEvery = (int)Math.Ceiling(rows.Count / 10.0);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            double x = Left + i * slot;
+            double h1 = (r.Day1Rate ?? 0) * plotHeight, h7 = (r.Day7Rate ?? 0) * plotHeight;
+            page.Append(CultureInfo.InvariantCulture, $"<rect class=\"return1\" x=\"{F(x + slot * 0.1)}\" y=\"{F(bottom - h1)}\" width=\"{F(slot * 0.4)}\" height=\"{F(h1)}\">")
+                .Append("<title>").Append(E(r.Day)).Append(": ").Append(Percent(r.Day1Rate)).Append(" back on day 1</title></rect>");
+            page.Append(CultureInfo.InvariantCulture, $"<rect class=\"return7\" x=\"{F(x + slot * 0.5)}\" y=\"{F(bottom - h7)}\" width=\"{F(slot * 0.4)}\" height=\"{F(h7)}\">")
+                .Append("<title>").Append(E(r.Day)).Append(": ").Append(Percent(r.Day7Rate)).Append(" back on day 7</title></rect>");
+            if (i % labelEvery == 0)
+                page.Append(CultureInfo.InvariantCulture, $"<text class=\"tick\" x=\"{F(x + slot / 2)}\" y=\"{F(bottom + 16)}\" text-anchor=\"middle\">").Append(E(r.Day)).Append("</text>");
+        }
+        page.Append("</svg>\n<p class=\"legend\"><span class=\"key return1\"></span> back on day 1 <span class=\"key return7\"></span> back on day 7</p>\n");
     }
 
     private static void Versions(StringBuilder page, IReadOnlyList<VersionLaunches> versions)
@@ -163,6 +191,7 @@ public static class StatsPage
         .axis { stroke: #888; } .tick { font-size: 11px; fill: #555; }
         .launch, .key.launch { fill: #9cc3e6; background: #9cc3e6; } .first, .key.first { fill: #2b6cb0; background: #2b6cb0; }
         .started, .key.started { fill: #f3c98b; background: #f3c98b; } .completed, .key.completed { fill: #c05621; background: #c05621; }
+        .return1, .key.return1 { fill: #68b36b; background: #68b36b; } .return7, .key.return7 { fill: #2f6f3a; background: #2f6f3a; }
         .key { display: inline-block; width: 12px; height: 12px; margin-left: 12px; vertical-align: -1px; }
         .legend { font-size: 13px; color: #555; } .empty { color: #777; }
         """;

@@ -136,15 +136,21 @@ public abstract class SqlStore : IAnalyticsStore
     /// <summary>The parameters as JSON (jsonb on PostgreSQL, text on SQLite).</summary>
     protected virtual void AddJson(DbCommand command, string name, string json) => Add(command, name, json);
 
+    /// <summary>A read-only transaction that sees one moment of the database.</summary>
+    protected virtual ValueTask<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
+        connection.BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, cancel);
+
     public async Task<StatsReport> ReadStatsAsync(string? version, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
+        // One snapshot for every figure, so a batch stored meanwhile shows in all of them or in none.
+        await using var snapshot = await BeginReadAsync(connection, cancel);
         // A fixed fragment chosen by whether a filter is given; the version itself is a parameter.
         string regFilter = version is null ? "" : " AND ver = @version";
         string eventFilter = version is null ? "" : " AND version = @version";
 
         var versions = new List<string>();
-        await using (var command = Command(connection, "SELECT DISTINCT ver FROM registrations ORDER BY ver"))
+        await using (var command = Command(connection, "SELECT DISTINCT ver FROM registrations ORDER BY ver", snapshot))
         await using (var reader = await command.ExecuteReaderAsync(cancel))
             while (await reader.ReadAsync(cancel)) versions.Add(reader.GetString(0));
 
@@ -152,7 +158,7 @@ public abstract class SqlStore : IAnalyticsStore
         await using (var command = Command(connection, $"""
             SELECT {DayText("day")}, SUM(CASE WHEN kind = 'run' THEN 1 ELSE 0 END), SUM(CASE WHEN kind = 'start' THEN 1 ELSE 0 END)
             FROM registrations WHERE 1 = 1{regFilter} GROUP BY day ORDER BY day
-            """))
+            """, snapshot))
         {
             AddVersion(command, version);
             await using var reader = await command.ExecuteReaderAsync(cancel);
@@ -163,7 +169,7 @@ public abstract class SqlStore : IAnalyticsStore
         await using (var command = Command(connection, $"""
             SELECT ver, SUM(CASE WHEN kind = 'run' THEN 1 ELSE 0 END), SUM(CASE WHEN kind = 'start' THEN 1 ELSE 0 END)
             FROM registrations WHERE 1 = 1{regFilter} GROUP BY ver ORDER BY ver
-            """))
+            """, snapshot))
         {
             AddVersion(command, version);
             await using var reader = await command.ExecuteReaderAsync(cancel);
@@ -177,7 +183,7 @@ public abstract class SqlStore : IAnalyticsStore
                    COUNT(DISTINCT CASE WHEN name = @completed THEN user_id END)
             FROM events WHERE name IN (@started, @completed) AND level IS NOT NULL{eventFilter}
             GROUP BY level
-            """))
+            """, snapshot))
         {
             Add(command, "started", AnalyticsEvents.LevelStarted);
             Add(command, "completed", AnalyticsEvents.LevelCompleted);
@@ -197,7 +203,7 @@ public abstract class SqlStore : IAnalyticsStore
                    SUM(CASE WHEN EXISTS (SELECT 1 FROM registrations r
                                          WHERE r.user_id = f.user_id AND r.kind = 'run' AND r.launch_day = 7) THEN 1 ELSE 0 END)
             FROM firsts f GROUP BY f.day ORDER BY f.day
-            """))
+            """, snapshot))
         {
             AddVersion(command, version);
             await using var reader = await command.ExecuteReaderAsync(cancel);

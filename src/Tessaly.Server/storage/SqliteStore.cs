@@ -51,6 +51,10 @@ public sealed class SqliteStore : SqlStore
 
     protected override string DayText(string column) => column;
 
+    // Deferred: a reader must not take the write lock; the write-ahead log gives it a snapshot.
+    protected override ValueTask<DbTransaction> BeginReadAsync(DbConnection connection, CancellationToken cancel) =>
+        ValueTask.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
+
     public override async Task MigrateAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
