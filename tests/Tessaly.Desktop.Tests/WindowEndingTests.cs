@@ -73,4 +73,68 @@ public class WindowEndingTests
             work.Delete(true);
         }
     }
+
+    [SkippableFact]
+    public void ADisplayWithoutOpenGLIsNamedAndTheProgramExitsWithOne()
+    {
+        bool xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "Xvfb")));
+        if (WindowTestGate.Required) Assert.True(xvfb, "TESSALY_REQUIRE_DISPLAY is set but Xvfb is not installed");
+        Skip.If(!xvfb || !OperatingSystem.IsLinux(), "needs Xvfb to start a display without GLX");
+        using var server = GlxlessDisplay.Start();
+        var work = Directory.CreateTempSubdirectory("tessaly-noglx-");
+        try
+        {
+            using var game = new DesktopRun(env =>
+            {
+                env.Remove("WAYLAND_DISPLAY");
+                env["DISPLAY"] = server.Name;
+            }, "--data-dir", Path.Combine(work.FullName, "data"));
+            Assert.Equal(1, game.WaitForExit());
+            Assert.Contains("no display found: the X display '" + server.Name + "' offers no OpenGL", game.Output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    /// <summary>An Xvfb of this test's own on a free display number, with its GLX extension switched off.</summary>
+    private sealed class GlxlessDisplay : IDisposable
+    {
+        private readonly System.Diagnostics.Process _process;
+
+        private GlxlessDisplay(System.Diagnostics.Process process, string name)
+        {
+            _process = process;
+            Name = name;
+        }
+
+        public string Name { get; }
+
+        public static GlxlessDisplay Start()
+        {
+            for (int n = 180; n < 260; n++)
+            {
+                if (File.Exists($"/tmp/.X{n}-lock")) continue;
+                var psi = new System.Diagnostics.ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+                foreach (var a in new[] { $":{n}", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-extension", "GLX" }) psi.ArgumentList.Add(a);
+                var process = System.Diagnostics.Process.Start(psi)!;
+                process.ErrorDataReceived += (_, _) => { };
+                process.BeginErrorReadLine();
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (!process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+                if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new GlxlessDisplay(process, $":{n}");
+                if (!process.HasExited) process.Kill();
+                process.Dispose();
+            }
+            throw new InvalidOperationException("no free display number for a test Xvfb");
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill();
+            _process.WaitForExit();
+            _process.Dispose();
+        }
+    }
 }

@@ -21,7 +21,10 @@ internal static class DisplayCheck
         {
             var connection = X11.XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero) return $"cannot connect to the X display '{display}'";
+            // Without GLX there is no OpenGL context to be had, and Raylib crashes trying.
+            bool glx = X11.XQueryExtension(connection, "GLX", out _, out _, out _) != 0;
             _ = X11.XCloseDisplay(connection);
+            if (!glx) return $"the X display '{display}' offers no OpenGL (its GLX extension is missing)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
