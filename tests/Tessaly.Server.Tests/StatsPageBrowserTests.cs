@@ -1,4 +1,5 @@
 using OpenQA.Selenium;
+using OpenQA.Selenium.Support.UI;
 
 namespace Tessaly.Server.Tests;
 
@@ -60,10 +61,26 @@ public class StatsPageBrowserTests
         Assert.Contains(driver.FindElements(By.CssSelector("#versions-table td")), td => td.Text == Evil);
         var option = driver.FindElements(By.CssSelector("select[name=version] option")).Single(o => o.Text == Evil);
         option.Click();
+        var before = driver.FindElement(By.TagName("h1"));
         driver.FindElement(By.CssSelector("form button")).Click();
+        // The click starts a navigation; the old page's heading goes stale once the new page is there.
+        new WebDriverWait(driver, TimeSpan.FromSeconds(10)) { PollingInterval = TimeSpan.FromMilliseconds(20) }.Until(_ => IsGone(before));
         Assert.Equal("Tessaly stats for version " + Evil, driver.FindElement(By.TagName("h1")).Text);
         Assert.Single(driver.FindElements(By.CssSelector("#launches-chart rect.launch")));
         Assert.Throws<NoAlertPresentException>(() => driver.SwitchTo().Alert());
         Assert.Empty(browser.ConsoleProblems());
+    }
+
+    private static bool IsGone(IWebElement element)
+    {
+        try
+        {
+            _ = element.Enabled;
+            return false;
+        }
+        catch (StaleElementReferenceException)
+        {
+            return true;
+        }
     }
 }
