@@ -92,7 +92,8 @@ public class GameView : View, IGameInPlay, IBoardGame
         backgroundTopBoss = HeaderBar("backgroundTopBoss", "ui/backgroundTopBoss");
         backgroundTopBoss.Active = false;
 
-        headerText = AddChild(new Text("headerText") { Font = GameArt.Font, FontSize = 84, MaxSize = 84, MinSize = 40, BestFit = true, Color = GameArt.Gold });
+        // One line: a title broken in two would crowd the band (and the boss header's crowns).
+        headerText = AddChild(new Text("headerText") { Font = GameArt.Font, FontSize = 84, MaxSize = 84, MinSize = 40, BestFit = true, Wrap = false, Color = GameArt.Gold });
         headerText.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         headerText.SizeDelta = new Vector2(680, 150);
         headerText.AnchoredPosition = new Vector2(0, -HeaderHeight / 2);

@@ -32,6 +32,7 @@ public class BossHeaderTests
         var scale = ScreenRect(title).Width / title.Size.X;
         var halfText = title.PreferredSize.X * scale / 2f;
 
+        Assert.Single(title.Lines);
         Assert.True(left.Left > pause.Right, $"left crown at {left.Left} under the pause button ending at {pause.Right}");
         Assert.Equal(width / 2f, centre, 1);
         Assert.Equal(width - right.Right, left.Left, 1);
