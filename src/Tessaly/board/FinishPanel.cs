@@ -96,25 +96,25 @@ public sealed class FinishPanel : Group, IOverlay
 
         // One plate across the seam of the two halves, under the title and the phrase, so each reads as one
         // line instead of two halves of different shade; it comes with the texts, once the halves have met.
-        textPlate = AddChild(new Image(GameArt.Sprite("ui/panelDark"), "textPlate") { Type = ImageType.Sliced, RaycastTarget = false });
+        textPlate = AddChild(new Image(UiFactory.LoadSprite("ui/panelDark"), "textPlate") { Type = ImageType.Sliced, RaycastTarget = false });
         UiFactory.Place(textPlate, TextPlatePosition, TextPlateSize);
-        GameArt.HideIfMissing(textPlate);
+        UiFactory.HideIfMissing(textPlate);
 
         // The trophy crowns the panels; a soft shine turns slowly behind it.
-        trophyShine = GameArt.Picture(this, "trophyShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), TrophyPosition);
+        trophyShine = UiFactory.Picture(this, "trophyShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), TrophyPosition);
         trophyShine.Size = new Vector2(620, 620);
-        trophy = GameArt.Picture(this, "trophy", "ui/trophy", new Vector2(0.5f, 0.5f), TrophyPosition);
+        trophy = UiFactory.Picture(this, "trophy", "ui/trophy", new Vector2(0.5f, 0.5f), TrophyPosition);
 
-        headerText = AddChild(new Text("headerText") { FontSize = 96, MaxSize = 96, MinSize = 48, BestFit = true, Color = GameArt.Gold });
+        headerText = AddChild(new Text("headerText") { FontSize = 96, MaxSize = 96, MinSize = 48, BestFit = true, Color = UiColors.Yellow });
         UiFactory.Place(headerText, new Vector2(0, 330), new Vector2(900, 150));
         congratulationsText = AddChild(new Text("congratulationsText") { FontSize = 68, MaxSize = 68, MinSize = 44, BestFit = true, Wrap = true, Color = Color.White });
         UiFactory.Place(congratulationsText, new Vector2(0, 110), new Vector2(880, 260));
 
-        MenuBtn = GameArt.Button(this, "MenuBtn", "ui/menuButton", "ui/menuButtonPressed", new Vector2(0.5f, 0.5f), new Vector2(-170, -260));
+        MenuBtn = UiFactory.SpriteButton(this, "MenuBtn", "ui/menuButton", "ui/menuButtonPressed", new Vector2(0.5f, 0.5f), new Vector2(-170, -260));
         MenuBtn.SizeDelta = new Vector2(200, 200);
         MenuBtn.PressScale = 0.95f;
         MenuBtn.OnClick += OnMenuClick;
-        NextGameBtn = GameArt.Button(this, "NextGameBtn", "ui/nextButton", "ui/nextButtonPressed", new Vector2(0.5f, 0.5f), new Vector2(170, -260));
+        NextGameBtn = UiFactory.SpriteButton(this, "NextGameBtn", "ui/nextButton", "ui/nextButtonPressed", new Vector2(0.5f, 0.5f), new Vector2(170, -260));
         NextGameBtn.SizeDelta = new Vector2(200, 200);
         NextGameBtn.PressScale = 0.95f;
         NextGameBtn.OnClick += OnNextClick;
@@ -122,22 +122,22 @@ public sealed class FinishPanel : Group, IOverlay
         // The chest sits under the side panels; the treasure falls into it from the middle of the screen.
         chestArea = AddChild(new RectNode("chestArea"));
         UiFactory.Place(chestArea, new Vector2(0, -PanelSize.Y / 2 - 190), new Vector2(320, 260));
-        treasuryShine = GameArt.Picture(chestArea, "treasuryShine", "ui/treasuryShine", new Vector2(0.5f, 0.5f), ChestRestPosition);
+        treasuryShine = UiFactory.Picture(chestArea, "treasuryShine", "ui/treasuryShine", new Vector2(0.5f, 0.5f), ChestRestPosition);
         treasuryShine.Size = new Vector2(520, 520);
-        TreasuryPanel = chestArea.AddChild(new Button(GameArt.Sprite("ui/treasureChest"), "TreasuryPanel") { PressScale = 0.96f });
+        TreasuryPanel = chestArea.AddChild(new Button(UiFactory.LoadSprite("ui/treasureChest"), "TreasuryPanel") { PressScale = 0.96f });
         TreasuryPanel.SizeDelta = new Vector2(320, 260);
         TreasuryPanel.AnchoredPosition = ChestRestPosition;
         TreasuryPanel.OnClick += ShowTreasury;
-        GameArt.HideIfMissing(TreasuryPanel);
+        UiFactory.HideIfMissing(TreasuryPanel);
 
-        prizeShine = GameArt.Picture(this, "prizeShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        prizeShine = UiFactory.Picture(this, "prizeShine", "ui/prizeShine", new Vector2(0.5f, 0.5f), Vector2.Zero);
         prizeShine.Size = new Vector2(560, 560);
         prizeImage = AddChild(new Image("prizeImage") { RaycastTarget = false, PreserveAspect = true });
         prizeImage.SizeDelta = new Vector2(300, 300);
 
         tutorial = AddChild(new RectNode("tutorial"));
         UiFactory.Place(tutorial, new Vector2(0, -PanelSize.Y / 2 + 40), new Vector2(100, 140));
-        tutArrow = GameArt.Picture(tutorial, "tutArrow", "ui/tutArrow", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        tutArrow = UiFactory.Picture(tutorial, "tutArrow", "ui/tutArrow", new Vector2(0.5f, 0.5f), Vector2.Zero);
         tutArrowRest = tutArrow.AnchoredPosition;
 
         Initialize();
@@ -147,16 +147,16 @@ public sealed class FinishPanel : Group, IOverlay
     private Image SidePanel(string name)
     {
         // Both panels hinge on the screen's middle; the right one is the left one mirrored about it.
-        var panel = AddChild(new Image(GameArt.Sprite("ui/finishSidePanel"), name) { RaycastTarget = false });
+        var panel = AddChild(new Image(UiFactory.LoadSprite("ui/finishSidePanel"), name) { RaycastTarget = false });
         panel.Pivot = new Vector2(1, 0.5f);
         panel.SizeDelta = PanelSize;
-        return GameArt.HideIfMissing(panel);
+        return UiFactory.HideIfMissing(panel);
     }
 
     /// <summary>The texts' fonts and the header phrase, as when the panel is made.</summary>
     public void Initialize()
     {
-        var font = GameArt.Font;
+        var font = UiFactory.Font;
         headerText.Font = font;
         headerText.Value = Localization.GetText(PhraseKeys.GameLevelCompleted);
         congratulationsText.Font = font;
@@ -330,7 +330,7 @@ public sealed class FinishPanel : Group, IOverlay
     {
         prizeImage.Sprite = treasure.GetTreasureSprite(true);
         prizeImage.Color = Color.White;
-        GameArt.HideIfMissing(prizeImage);
+        UiFactory.HideIfMissing(prizeImage);
         prizeImage.Active = prizeShine.Active = treasuryShine.Active = true;
         prizeImage.AnchoredPosition = prizeShine.AnchoredPosition = Vector2.Zero;
         prizeImage.LocalScale = prizeShine.LocalScale = Vector2.One;
@@ -446,7 +446,7 @@ public sealed class FinishPanel : Group, IOverlay
     public void OnNextClick()
     {
         if (leaving || CheckTreasurePopupScheduled()) return;
-        GameArt.Click();
+        UiFactory.Click();
         // One press starts one level: a second press while the advert answers would skip a level.
         leaving = true;
         AdsController.inst.ShowFSAd(_ =>
@@ -459,7 +459,7 @@ public sealed class FinishPanel : Group, IOverlay
     public void OnMenuClick()
     {
         if (leaving || CheckTreasurePopupScheduled()) return;
-        GameArt.Click();
+        UiFactory.Click();
         Back();
     }
 

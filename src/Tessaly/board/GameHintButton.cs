@@ -5,6 +5,7 @@ using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Progress;
 
+using Tessaly.Screens;
 namespace Tessaly.Board;
 
 /// <summary>
@@ -71,21 +72,21 @@ public sealed class GameHintButton : RectNode
     {
         this.hints = hints ?? new HintModeSwitch();
         this.hints.Changed += OnHintModeChanged;
-        hintButtonNormal = GameArt.Sprite("ui/hintButtonNormal");
-        hintButtonPressed = GameArt.Sprite("ui/hintButtonPressed");
-        shopButtonNormal = GameArt.Sprite("ui/shopButtonNormal");
-        shopButtonPressed = GameArt.Sprite("ui/shopButtonPressed");
+        hintButtonNormal = UiFactory.LoadSprite("ui/hintButtonNormal");
+        hintButtonPressed = UiFactory.LoadSprite("ui/hintButtonPressed");
+        shopButtonNormal = UiFactory.LoadSprite("ui/shopButtonNormal");
+        shopButtonPressed = UiFactory.LoadSprite("ui/shopButtonPressed");
         Size = new Vector2(220, 220);
 
         hintButton = AddChild(new Button(hintButtonNormal, "hintButton") { PressedSprite = hintButtonPressed });
         hintButton.StretchToParent();
-        GameArt.HideIfMissing(hintButton);
+        UiFactory.HideIfMissing(hintButton);
         hintButton.OnClick += OnButtonClick;
 
         // The count sits on the badge painted into the button's top-right corner.
-        countBadge = GameArt.Picture(hintButton, "countBadge", "ui/countBadge", new Vector2(1, 1), BadgeAtRest);
+        countBadge = UiFactory.Picture(hintButton, "countBadge", "ui/countBadge", new Vector2(1, 1), BadgeAtRest);
         countBadge.Size = new Vector2(66, 66);
-        hintCountText = GameArt.Label(countBadge, "hintCountText", 44, Color.White, countBadge.Size);
+        hintCountText = UiFactory.FitLabel(countBadge, "hintCountText", 44, Color.White, countBadge.Size);
         hintCountText.Value = "0";
     }
 
@@ -122,13 +123,13 @@ public sealed class GameHintButton : RectNode
     {
         if (mode == GameHintButtonMode.Shop)
         {
-            GameArt.Click();
+            UiFactory.Click();
             GameView.inst.Navigation?.ShowShop();
             return;
         }
         if (PlayerProgressManager.inst.GetHintsAvalible(true) > 0 || IsHintActive)
         {
-            GameArt.Click();
+            UiFactory.Click();
             IsHintActive = !IsHintActive;
         }
     }

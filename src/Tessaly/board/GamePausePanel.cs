@@ -53,7 +53,7 @@ public sealed class GamePausePanel : PopupBase, IOverlay
     /// <summary>Back to the level; the banner comes back once the panel has gone.</summary>
     public void Close()
     {
-        GameArt.Click();
+        UiFactory.Click();
         Leave(() => AdsController.inst.DisplayBannerAd());
     }
 
@@ -64,14 +64,14 @@ public sealed class GamePausePanel : PopupBase, IOverlay
     /// <summary>Starts the level again from its file (its saved game is thrown away).</summary>
     public void ResetLevel()
     {
-        GameArt.Click();
+        UiFactory.Click();
         Leave(view.ResetLevel, leavesLevel: true);
     }
 
     /// <summary>Leaves for the level map (the packs menu for a demo level).</summary>
     public void GoToLevelListView()
     {
-        GameArt.Click();
+        UiFactory.Click();
         Leave(view.DropToLevels, leavesLevel: true);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
 using Tessaly.Progress;
+using Tessaly.Screens;
 using Tessaly.Services;
 
 namespace Tessaly.Board;
@@ -66,17 +67,17 @@ public sealed class GameVideoHintButton : RectNode
     {
         this.hints = hints ?? new HintModeSwitch();
         this.hints.Changed += OnHintModeChanged;
-        hintButtonNormal = GameArt.Sprite("ui/videoHintButtonNormal");
-        hintButtonPressed = GameArt.Sprite("ui/videoHintButtonPressed");
+        hintButtonNormal = UiFactory.LoadSprite("ui/videoHintButtonNormal");
+        hintButtonPressed = UiFactory.LoadSprite("ui/videoHintButtonPressed");
         Size = new Vector2(220, 220);
 
         hintButton = AddChild(new Button(hintButtonNormal, "hintButton") { PressedSprite = hintButtonPressed });
         hintButton.StretchToParent();
-        GameArt.HideIfMissing(hintButton);
+        UiFactory.HideIfMissing(hintButton);
         hintButton.OnClick += OnButtonClick;
 
         // The label sits on the lower band of the button, under the play symbol.
-        hintTimerText = GameArt.Label(hintButton, "hintTimerText", 40, Color.White, new Vector2(180, 56));
+        hintTimerText = UiFactory.FitLabel(hintButton, "hintTimerText", 40, Color.White, new Vector2(180, 56));
         hintTimerText.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         hintTimerText.AnchoredPosition = new Vector2(0, 42);
         hintTimerText.Value = Localization.GetText(PhraseKeys.CommonAd);
@@ -118,7 +119,7 @@ public sealed class GameVideoHintButton : RectNode
     public void OnButtonClick()
     {
         if (IsHintActive) return;
-        GameArt.Click();
+        UiFactory.Click();
         AdsController.inst.ShowVideoAd(OnVideoAnswer, AdPlacement.RewGameHint);
     }
 

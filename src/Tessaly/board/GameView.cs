@@ -93,23 +93,23 @@ public class GameView : View, IGameInPlay, IBoardGame
         backgroundTopBoss.Active = false;
 
         // One line: a title broken in two would crowd the band (and the boss header's crowns).
-        headerText = AddChild(new Text("headerText") { Font = GameArt.Font, FontSize = 84, MaxSize = 84, MinSize = 40, BestFit = true, Wrap = false, Color = GameArt.Gold });
+        headerText = AddChild(new Text("headerText") { Font = UiFactory.Font, FontSize = 84, MaxSize = 84, MinSize = 40, BestFit = true, Wrap = false, Color = UiColors.Yellow });
         headerText.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         headerText.SizeDelta = new Vector2(680, 150);
         headerText.AnchoredPosition = new Vector2(0, -HeaderHeight / 2);
 
-        pauseButton = GameArt.Button(this, "pauseButton", "ui/pauseButton", "ui/pauseButtonPressed", new Vector2(0, 1), new Vector2(120, -HeaderHeight / 2));
+        pauseButton = UiFactory.SpriteButton(this, "pauseButton", "ui/pauseButton", "ui/pauseButtonPressed", new Vector2(0, 1), new Vector2(120, -HeaderHeight / 2));
         pauseButton.SizeDelta = new Vector2(150, 150);
         pauseButton.PressScale = 0.95f;
         pauseButton.OnClick += () => GamePause(true);
 
         bossCrowns = backgroundTopBoss.AddChild(new BossHeaderCrowns(headerText, pauseButton.AnchoredPosition.X + pauseButton.Size.X / 2f,
-            GameArt.Sprite("ui/iconCrown"), GameArt.Gold));
+            UiFactory.LoadSprite("ui/iconCrown"), UiColors.Yellow));
         bossCrowns.StretchToParent();
 
         // The prompt wraps onto a second line rather than shrinking, so a language that says it at more
         // length is read at the same size as a short one.
-        hintText = AddChild(new Text("hintText") { Font = GameArt.Font, FontSize = 52, MaxSize = 52, MinSize = 36, BestFit = true, Wrap = true, Color = GameArt.Gold });
+        hintText = AddChild(new Text("hintText") { Font = UiFactory.Font, FontSize = 52, MaxSize = 52, MinSize = 36, BestFit = true, Wrap = true, Color = UiColors.Yellow });
         hintText.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         hintText.SizeDelta = new Vector2(900, 136);
         hintText.AnchoredPosition = new Vector2(0, 350);
@@ -135,11 +135,11 @@ public class GameView : View, IGameInPlay, IBoardGame
 
     private Image HeaderBar(string name, string sprite)
     {
-        var bar = AddChild(new Image(GameArt.Sprite(sprite), name) { RaycastTarget = false });
+        var bar = AddChild(new Image(UiFactory.LoadSprite(sprite), name) { RaycastTarget = false });
         bar.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         bar.Pivot = new Vector2(0.5f, 1);
         bar.SizeDelta = new Vector2(0, HeaderHeight);
-        return GameArt.HideIfMissing(bar);
+        return UiFactory.HideIfMissing(bar);
     }
 
     public override BackType BackType => BackType.Common;
@@ -221,7 +221,7 @@ public class GameView : View, IGameInPlay, IBoardGame
     /// <summary>Fills the header: the pack name and level number, the boss title, or the demo pack's name.</summary>
     public void SetupHeader()
     {
-        headerText.Font = GameArt.Font;
+        headerText.Font = UiFactory.Font;
         var level = currentLevel;
         var pack = LevelPack;
         var boss = level?.boss ?? false;
@@ -296,7 +296,7 @@ public class GameView : View, IGameInPlay, IBoardGame
     /// <summary>Opens the pause panel; a level with a move made is saved.</summary>
     public void GamePause(bool sound)
     {
-        if (sound) GameArt.Click();
+        if (sound) UiFactory.Click();
         AdsController.inst.HideBannerAd();
         ViewManager.inst.ShowPopup(pausePanel);
         DisableAllHints();

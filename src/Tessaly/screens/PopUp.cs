@@ -15,7 +15,6 @@ public sealed class PopUp : PopupBase
 {
     public static readonly Vector2 PanelSize = new(920, 760);
     private const float ButtonRowY = -250f;
-    private const float ButtonSpacing = 214f;
 
     public static PopUp inst => Singleton<PopUp>.inst;
 
@@ -36,19 +35,19 @@ public sealed class PopUp : PopupBase
     public bool BackClosesAsOk;
 
     private bool backgroundClosesAsOk;
+    private readonly DialogButtons buttons;
     private readonly WaitDots waitDots;
 
     public PopUp() : base(PanelSize, "PopUp")
     {
-        UiFactory.Panel(body, PanelSize);
-        messageText = UiFactory.Label(body, "", 60, UiColors.Ink, Vector2.Zero, Vector2.One, minSize: 30, name: "Message");
-        messageText.LineSpacing = 1.1f;
-        CancelButton = UiFactory.WideButton(body, ButtonStyle.Secondary, "", new Vector2(-ButtonSpacing, ButtonRowY), CancelPress, name: "CancelButton");
-        OkButton = UiFactory.WideButton(body, ButtonStyle.Plum, "", new Vector2(ButtonSpacing, ButtonRowY), OkPress, name: "OkButton");
-        CenterOkBtn = UiFactory.WideButton(body, ButtonStyle.Plum, "", new Vector2(0, ButtonRowY), OkPress, name: "CenterOkButton");
+        messageText = DialogButtons.Message(body, PanelSize, 60, 30);
+        buttons = DialogButtons.Build(this, body, ButtonRowY, CancelPress, OkPress, OkPress);
+        CancelButton = buttons.Cancel;
+        OkButton = buttons.Ok;
+        CenterOkBtn = buttons.Single;
+        textEqualer = buttons.Equaler;
         waitDots = body.AddChild(new WaitDots());
         waitDots.AnchoredPosition = new Vector2(0, ButtonRowY);
-        textEqualer = AddChild(new TextEqualer(OkText, CancelText, CenterOkText));
         LayOutMessage(withButtons: true);
     }
 
@@ -66,10 +65,8 @@ public sealed class PopUp : PopupBase
         OkText.Value = okText ?? Localization.GetText(PhraseKeys.UtilOk);
         CancelText.Value = cancelText ?? Localization.GetText(PhraseKeys.UtilCancel);
         CenterOkText.Value = OkText.Value;
-        CancelText.Color = Color.White;
-        OkText.Color = UiColors.Yellow;
-        CenterOkText.Color = UiColors.Yellow;
-        SetButtons(ok: true, cancel: true, centre: false);
+        buttons.SetColours();
+        SetButtons(pair: true, centre: false);
         messageText.Value = message;
         OnOK = okAction;
         OnCancel = cancelAction;
@@ -85,10 +82,10 @@ public sealed class PopUp : PopupBase
         ViewManager.inst.ShowPopup(this);
         ApplyFont();
         CenterOkText.Value = okText ?? Localization.GetText(PhraseKeys.UtilOk);
-        CenterOkText.Color = UiColors.Yellow;
+        buttons.SetColours();
         // A row equalised earlier left its labels at a fixed size; the lone label fits itself again.
         CenterOkText.BestFit = true;
-        SetButtons(ok: false, cancel: false, centre: true);
+        SetButtons(pair: false, centre: true);
         messageText.Value = message;
         OnOK = okAction;
         backgroundClosesAsOk = true;
@@ -101,7 +98,7 @@ public sealed class PopUp : PopupBase
         BackClosesAsOk = false;
         ViewManager.inst.ShowPopup(this);
         ApplyFont();
-        SetButtons(ok: false, cancel: false, centre: false);
+        SetButtons(pair: false, centre: false);
         messageText.Value = Localization.GetText(PhraseKeys.UtilPleaseWait);
         backgroundClosesAsOk = false;
     }
@@ -164,18 +161,14 @@ public sealed class PopUp : PopupBase
     {
         var font = UiFactory.Font;
         messageText.Font = font;
-        OkText.Font = font;
-        CancelText.Font = font;
-        CenterOkText.Font = font;
+        buttons.ApplyFont(font);
     }
 
-    private void SetButtons(bool ok, bool cancel, bool centre)
+    private void SetButtons(bool pair, bool centre)
     {
-        OkButton.Active = ok;
-        CancelButton.Active = cancel;
-        CenterOkBtn.Active = centre;
+        buttons.Show(pair, centre);
         // The wait dots take the place of the buttons.
-        LayOutMessage(withButtons: ok || cancel || centre || mode == PopUpMode.Wait);
+        LayOutMessage(withButtons: buttons.AnyShown || mode == PopUpMode.Wait);
         if (mode == PopUpMode.Wait) waitDots.Play();
         else waitDots.Stop();
     }

@@ -161,4 +161,50 @@ public static class UiFactory
         int slash = path.LastIndexOf('/');
         return slash < 0 ? path : path[(slash + 1)..];
     }
+
+    /// <summary>
+    /// A picture whose sprite is missing draws nothing rather than a blank quad (the loader has logged it);
+    /// returns the image for chaining.
+    /// </summary>
+    public static T HideIfMissing<T>(T image) where T : Image
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Sprite is null) image.Color = Color.Clear;
+        return image;
+    }
+
+    /// <summary>A picture of the sprite at its own pixel size, centred on its anchor; it never catches the pointer.</summary>
+    public static Image Picture(Node parent, string name, string sprite, Vector2 anchor, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var image = parent.AddChild(new Image(LoadSprite(sprite), name));
+        image.SetAnchors(anchor, anchor);
+        image.AnchoredPosition = position;
+        if (image.Sprite is { } s) image.Size = new Vector2(s.Width, s.Height);
+        image.RaycastTarget = false;
+        return HideIfMissing(image);
+    }
+
+    /// <summary>A label in the screens' font that shrinks to fit its rectangle; it never catches the pointer.</summary>
+    public static Text FitLabel(Node parent, string name, int maxSize, Color color, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var text = parent.AddChild(new Text(name) { Font = Font, FontSize = maxSize, MaxSize = maxSize, MinSize = Math.Max(10, maxSize / 2), BestFit = true, Color = color });
+        text.Size = size;
+        return text;
+    }
+
+    /// <summary>A button with normal and pressed sprites at the sprite's own size, centred on its anchor.</summary>
+    public static Button SpriteButton(Node parent, string name, string normal, string pressed, Vector2 anchor, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var button = parent.AddChild(new Button(LoadSprite(normal), name) { PressedSprite = LoadSprite(pressed) });
+        button.SetAnchors(anchor, anchor);
+        button.AnchoredPosition = position;
+        button.Size = button.Sprite is { } s ? new Vector2(s.Width, s.Height) : RoundButtonSize;
+        return HideIfMissing(button);
+    }
+
+    /// <summary>Plays the click every button plays before it acts.</summary>
+    public static void Click() => AudioController.inst.PlaySound(SoundType.ButtonClick);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
@@ -160,8 +161,8 @@ public sealed class LevelsMenuView : View
         if (currentPack is null) return;
         var catalogue = LevelSerialization.inst;
         headerText.Font = UiFactory.Font;
-        headerText.Value = catalogue.GetPackName(currentPack.packId) + " " +
-                           PlayerProgressManager.inst.LevelsCompletedInPack(currentPack).Count + "/" + (currentPack.levels?.Count ?? 0);
+        headerText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", catalogue.GetPackName(currentPack.packId),
+            PlayerProgressManager.inst.LevelsCompletedInPack(currentPack).Count, currentPack.levels?.Count ?? 0);
     }
 
     /// <summary>Opens the map near the player's progress: the first level is at the bottom.</summary>

@@ -15,7 +15,6 @@ public sealed class PackAvaliblePopUp : PopupBase
 {
     public static readonly Vector2 PanelSize = new(920, 1080);
     private const float ButtonRowY = -400f;
-    private const float ButtonSpacing = 214f;
 
     public static PackAvaliblePopUp inst => Singleton<PackAvaliblePopUp>.inst;
 
@@ -27,13 +26,15 @@ public sealed class PackAvaliblePopUp : PopupBase
     public readonly TextButton SingleOkButton;
     public readonly Engine.Rendering.Sprite? advancedPackSprite;
     public readonly TextEqualer textEqualer;
+    private readonly DialogButtons buttons;
 
     /// <summary>The pack the "try now" button leads to.</summary>
     public PackInfo? currentPack;
 
     public PackAvaliblePopUp() : base(PanelSize, "PackAvaliblePopUp")
     {
-        UiFactory.Panel(body, PanelSize);
+        messageText = DialogButtons.Message(body, PanelSize, 56, 28);
+        UiFactory.Place(messageText, new Vector2(0, -130), new Vector2(740, 300));
         var header = UiFactory.Image(body, "ui/popupHeader", new Vector2(0, PanelSize.Y / 2 - 20), new Vector2(640, 150), "HeaderBar");
         headerText = UiFactory.Label(header, "", 64, UiColors.Cream, new Vector2(0, 6), new Vector2(560, 100), minSize: 30, name: "Header");
 
@@ -41,18 +42,19 @@ public sealed class PackAvaliblePopUp : PopupBase
         packImage = body.AddChild(new Image(advancedPackSprite, "PackImage") { RaycastTarget = false, PreserveAspect = true });
         UiFactory.Place(packImage, new Vector2(0, 230), new Vector2(300, 300));
 
-        messageText = UiFactory.Label(body, "", 56, UiColors.Ink, new Vector2(0, -130), new Vector2(740, 300), minSize: 28, name: "Message");
-        messageText.LineSpacing = 1.1f;
-
-        var font = UiFactory.Font;
-        CancelButton = UiFactory.WideButton(body, ButtonStyle.Secondary, Localization.GetText(PhraseKeys.UtilLater), new Vector2(-ButtonSpacing, ButtonRowY), Later, name: "CancelButton");
-        OkButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.UtilTryNow), new Vector2(ButtonSpacing, ButtonRowY), TryNow, name: "OkButton");
         // A pack that is still closed leaves nothing to try: the one button just closes, as "later" does.
-        SingleOkButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.UtilOk), new Vector2(0, ButtonRowY), Later, name: "SingleOkButton");
-        OkText.Color = UiColors.Yellow;
-        SingleOkText.Color = UiColors.Yellow;
-        foreach (var text in new[] { OkText, CancelText, SingleOkText, headerText, messageText }) text.Font = font;
-        textEqualer = AddChild(new TextEqualer(OkText, CancelText, SingleOkText));
+        buttons = DialogButtons.Build(this, body, ButtonRowY, Later, TryNow, Later, singleName: "SingleOkButton");
+        CancelButton = buttons.Cancel;
+        OkButton = buttons.Ok;
+        SingleOkButton = buttons.Single;
+        textEqualer = buttons.Equaler;
+        CancelText.Value = Localization.GetText(PhraseKeys.UtilLater);
+        OkText.Value = Localization.GetText(PhraseKeys.UtilTryNow);
+        SingleOkText.Value = Localization.GetText(PhraseKeys.UtilOk);
+        var font = UiFactory.Font;
+        buttons.ApplyFont(font);
+        headerText.Font = font;
+        messageText.Font = font;
     }
 
     public Text OkText => OkButton.Label;
@@ -108,12 +110,7 @@ public sealed class PackAvaliblePopUp : PopupBase
 
     public override void Back() => Later();
 
-    private void SetButtons(bool single)
-    {
-        OkButton.Active = !single;
-        CancelButton.Active = !single;
-        SingleOkButton.Active = single;
-    }
+    private void SetButtons(bool single) => buttons.Show(pair: !single, single: single);
 
     private static Engine.Hosting.GameContext GameContext => Engine.Hosting.GameContext.Current;
 }

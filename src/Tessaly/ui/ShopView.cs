@@ -31,35 +31,35 @@ public sealed class ShopView : View
     {
         var font = UiFactory.Font;
 
-        backButton = GameArt.Button(this, "backButton", "ui/backButton", "ui/backButtonPressed", new Vector2(0, 1), new Vector2(120, -130));
+        backButton = UiFactory.SpriteButton(this, "backButton", "ui/backButton", "ui/backButtonPressed", new Vector2(0, 1), new Vector2(120, -130));
         backButton.OnClick += Close;
 
-        headerText = GameArt.Label(this, "headerText", 96, GameArt.Gold, new Vector2(700, 140));
+        headerText = UiFactory.FitLabel(this, "headerText", 96, UiColors.Yellow, new Vector2(700, 140));
         headerText.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         headerText.AnchoredPosition = new Vector2(0, -130);
         headerText.Value = Localization.GetText(PhraseKeys.CommonHints);
 
         // The stock: a dark panel with the bulb and the number.
-        var panel = AddChild(new Image(GameArt.Sprite("ui/panelDark"), "stockPanel") { Type = ImageType.Sliced, RaycastTarget = false });
-        GameArt.HideIfMissing(panel);
+        var panel = AddChild(new Image(UiFactory.LoadSprite("ui/panelDark"), "stockPanel") { Type = ImageType.Sliced, RaycastTarget = false });
+        UiFactory.HideIfMissing(panel);
         panel.AnchoredPosition = new Vector2(0, 330);
         panel.Size = new Vector2(620, 420);
-        GameArt.Picture(panel, "hintIcon", "ui/iconHint", new Vector2(0.5f, 0.5f), new Vector2(0, 70)).Size = new Vector2(180, 180);
-        hintsText = GameArt.Label(panel, "hintsText", 120, Color.White, new Vector2(400, 150));
+        UiFactory.Picture(panel, "hintIcon", "ui/iconHint", new Vector2(0.5f, 0.5f), new Vector2(0, 70)).Size = new Vector2(180, 180);
+        hintsText = UiFactory.FitLabel(panel, "hintsText", 120, Color.White, new Vector2(400, 150));
         hintsText.AnchoredPosition = new Vector2(0, -110);
 
-        videoImage = GameArt.Picture(this, "videoImage", "ui/videoImage", new Vector2(0.5f, 0.5f), new Vector2(0, -120));
-        videoHintText = GameArt.Label(this, "videoHintText", 56, GameArt.Gold, new Vector2(900, 100));
+        videoImage = UiFactory.Picture(this, "videoImage", "ui/videoImage", new Vector2(0.5f, 0.5f), new Vector2(0, -120));
+        videoHintText = UiFactory.FitLabel(this, "videoHintText", 56, UiColors.Yellow, new Vector2(900, 100));
         videoHintText.AnchoredPosition = new Vector2(0, -290);
         videoHintText.Value = Localization.GetText(PhraseKeys.CommonHints2)
             .Replace("%d", BuildConfigurator.Instance.Hints.VideoHints.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
-        videoHintBtn = AddChild(new Button(GameArt.Sprite("ui/buttonPrimary"), "videoHintBtn") { PressedSprite = GameArt.Sprite("ui/buttonPrimaryPressed"), Type = ImageType.Sliced });
+        videoHintBtn = AddChild(new Button(UiFactory.LoadSprite("ui/buttonPrimary"), "videoHintBtn") { PressedSprite = UiFactory.LoadSprite("ui/buttonPrimaryPressed"), Type = ImageType.Sliced });
         videoHintBtn.AnchoredPosition = new Vector2(0, -450);
         videoHintBtn.Size = new Vector2(520, 150);
         videoHintBtn.OnClick += GetVideoHint;
-        GameArt.HideIfMissing(videoHintBtn);
-        videoHintTimer = GameArt.Label(videoHintBtn, "videoHintTimer", 64, Color.White, new Vector2(460, 110));
+        UiFactory.HideIfMissing(videoHintBtn);
+        videoHintTimer = UiFactory.FitLabel(videoHintBtn, "videoHintTimer", 64, Color.White, new Vector2(460, 110));
         foreach (var t in new[] { headerText, hintsText, videoHintText, videoHintTimer }) t.Font = font;
         countdown = new CountdownLabel(videoHintTimer, FormatTimeLeft);
     }
@@ -84,14 +84,14 @@ public sealed class ShopView : View
     /// <summary>Back to the screen the player came from.</summary>
     public void Close()
     {
-        GameArt.Click();
+        UiFactory.Click();
         ViewManager.inst.Back();
     }
 
     /// <summary>The screen's video button: a rewarded video adds hints to the stock.</summary>
     public void GetVideoHint()
     {
-        GameArt.Click();
+        UiFactory.Click();
         AdsController.inst.ShowVideoAd(OnVideoAnswer, AdPlacement.RewShopHint);
     }
 
