@@ -44,5 +44,18 @@ PY
   --unicodes="U+0020-007E,U+00A0-00BF,U+00D7,U+2010-2027,U+2030-203A,U+2190-2193,U+2460-2473,U+25A0-25FF,U+2605-2606,U+3000-303F,U+3040-309F,U+30A0-30FF,U+FF01-FF9F" \
   --layout-features='*' --notdef-outline --name-IDs='*' --name-languages='*' --glyph-names
 
+# M+ reserves a tall line (1.45 em from its ascender to its descender), and Raylib scales a face so that
+# this line is the font size: its kana came out about a quarter smaller than Comfortaa's letters at the
+# same size. The cut declares a 1.25 em line instead, so Japanese reads as large as the Latin texts.
+"${PYTHON:-/usr/bin/python3}" - "$out/jaFont.otf" <<'PY'
+import sys
+from fontTools.ttLib import TTFont
+path = sys.argv[1]
+face = TTFont(path, recalcTimestamp=False)
+face["hhea"].ascent, face["hhea"].descent = 1000, -250
+face["OS/2"].usWinAscent, face["OS/2"].usWinDescent = 1000, 250
+face.save(path, reorderTables=True)
+PY
+
 cp "$work/x/usr/share/doc/fonts-mplus/copyright" "$out/jaFont.LICENSE.txt"
 ls -l "$out/jaFont.otf"
