@@ -3,6 +3,7 @@ using Tessaly.Engine.Hosting;
 using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;
+using Tessaly.Tutorial;
 using Tessaly.UI;
 
 namespace Tessaly;
@@ -60,7 +61,7 @@ public static class GameScene
         var game = router.AddView(new GameView());
         router.RegisterPanel(game.pausePanel);
         router.RegisterPanel(game.finishPanel);
-        router.Register(game.educationPanel);
+        router.RegisterPanel(game.AttachLessons(new EducationPanel(game)));
         router.AddView(new ShopView());
         var treasury = router.AddView(new TreasuryView());
         treasury.currentBack = navigation.BackgroundCommon;

@@ -10,7 +10,6 @@ using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
 using Tessaly.Services;
-using Tessaly.Tutorial;
 
 namespace Tessaly.Board;
 
@@ -44,7 +43,8 @@ public class GameView : View, IGameInPlay, IBoardGame
 
     public Text headerText;
     public Text hintText;
-    public EducationPanel educationPanel;
+    /// <summary>The lesson overlay over the board; the scene attaches the real one (<see cref="AttachLessons"/>).</summary>
+    public ILessonOverlay educationPanel { get; private set; }
 
     /// <summary>The screen's background: the board's scale is fitted to it and hint moves fly above it.</summary>
     public RectNode? background;
@@ -129,8 +129,8 @@ public class GameView : View, IGameInPlay, IBoardGame
 
         pausePanel = AddChild(new GamePausePanel(this));
         finishPanel = AddChild(new FinishPanel(this));
-        // The tutorial overlay lives over the board; the screen router registers it with this view.
-        educationPanel = AddChild(new EducationPanel());
+        // The lesson overlay lives over the board and the panels; the scene puts the real one in its place.
+        educationPanel = AddChild(new NoLessons());
     }
 
     private Image HeaderBar(string name, string sprite)
@@ -140,6 +140,14 @@ public class GameView : View, IGameInPlay, IBoardGame
         bar.Pivot = new Vector2(0.5f, 1);
         bar.SizeDelta = new Vector2(0, HeaderHeight);
         return UiFactory.HideIfMissing(bar);
+    }
+
+    /// <summary>Puts the lesson overlay over everything else on the game screen.</summary>
+    public T AttachLessons<T>(T overlay) where T : RectNode, ILessonOverlay
+    {
+        if (educationPanel is Node old) old.Destroy();
+        educationPanel = AddChild(overlay);
+        return overlay;
     }
 
     public override BackType BackType => BackType.Common;

@@ -136,6 +136,7 @@ public sealed partial class Tour
         foreach (var f in PlayTheGame()) yield return f;
         foreach (var f in VisitTheTreasury()) yield return f;
         foreach (var f in AskToQuit()) yield return f;
+        foreach (var f in WatchTheLessons()) yield return f;
     }
 
     // The game screen: a level in play, hint mode, the pause panel, the finish panel and the hints screen.
@@ -150,6 +151,8 @@ public sealed partial class Tour
         foreach (var f in Tap(first)) yield return f;
         foreach (var f in WaitUntil(() => views.CurrentView is GameView)) yield return f;
         if (views.CurrentView is not GameView game || game.board is null) { Skipped.Add("the level never started"); yield break; }
+        // The first level opens with its lesson; a tap beside the board ends it (the lessons have screens of their own).
+        if (game.educationPanel.isActive()) foreach (var f in Tap(game.headerText)) yield return f;
         yield return "06-level";
 
         foreach (var f in Tap(game.HintButton.hintButton)) yield return f;

@@ -37,6 +37,11 @@ public class TourTests
             ("24-boss-popup", "GameView", "BossStartPopup"),
             ("25-game-completed", "GameView", "FinishGamePopup"),
             ("26-quit-question", "MainMenu", "PopUp"),
+            ("50-lesson-drag", "GameView", null),
+            ("51-lesson-arrows", "GameView", null),
+            ("52-lesson-hint", "GameView", null),
+            ("53-lesson-turn", "GameView", null),
+            ("54-lesson-see-through", "GameView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));

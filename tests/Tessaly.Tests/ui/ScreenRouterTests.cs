@@ -24,7 +24,7 @@ public class ScreenRouterTests
         Assert.Same(game.Router.Get<GameView>(), Singleton<GameView>.inst);
         Assert.Same(game.Router.Get<MainMenu>(), MainMenu.inst);
         Assert.Same(game.Router.Get<PopUp>(), PopUp.inst);
-        Assert.Same(game.Router.Get<GameView>()!.educationPanel, Singleton<EducationPanel>.inst);
+        Assert.Same(game.Router.Get<GameView>()!.educationPanel, Assert.Single(game.Router.Registered.OfType<EducationPanel>()));
         Assert.Same(game.Router.Get<FinishGamePopup>(), FinishGamePopup.inst);
         Assert.Same(game.Router, PlayerProgressManagerScreens());
         Assert.Same(game.Router, game.Router.Get<GameView>()!.Screens);
