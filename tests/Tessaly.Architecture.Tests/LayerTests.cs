@@ -32,8 +32,9 @@ public sealed class LayerTests
         ["Tessaly.Progress"],
         // The screen toolkit: view and popup bases, the view manager, the widget and dialog builders.
         ["Tessaly.Screens"],
-        ["Tessaly.Tutorial"],
         ["Tessaly.Board"],
+        // The lessons act on the board's cells; the game screen knows them only as its lesson overlay.
+        ["Tessaly.Tutorial"],
         // The menus and the screen router.
         ["Tessaly.UI"],
         ["Tessaly", "Tessaly.Dev"],
