@@ -20,11 +20,7 @@ public class BuildConfiguratorTests
     [InlineData(BuildType.GooglePlay, true, BuildType.AppleStore, "1", "/ios/config.json")]
     public void TheStoreFollowsTheBuildAndItsPlatform(BuildType requested, bool appleBuild, BuildType chosen, string platformId, string pathEnd)
     {
-        _ = new TestGame();
-        BuildTypeSettings.inst.BuildType = requested;
-        BuildTypeSettings.inst.IsAppleBuild = appleBuild;
-
-        var config = BuildConfigurator.Instance;
+        var config = BuildConfigurator.Create(requested, appleBuild, BuildSecrets.None, serverHost: "");
 
         Assert.Equal(chosen, config.CurrentBuildType);
         Assert.Equal(platformId, config.Common.PlatformId);
@@ -33,7 +29,21 @@ public class BuildConfiguratorTests
         Assert.Equal((5, 1, 1, 1), (config.Hints.StartHints, config.Hints.UpgradeHints, config.Hints.VideoHints, config.Hints.BossHints));
         Assert.True(config.Common.EventsAnalyticsEnabled && config.Common.AttributionAnalyticsEnabled
                     && config.Common.PrivacyPolicyEnabled && config.Ads.AdsEnabled && config.Social.ShowSocialBlock);
-        Assert.Same(config, BuildConfigurator.Instance);
+    }
+
+    [Fact]
+    public void ARunChoosesItsStoreOnceFromItsBuildSettings()
+    {
+        var game = new TestGame();
+        var settings = game.Ask(() => BuildTypeSettings.inst);
+        settings.BuildType = BuildType.Amazon;
+
+        var config = game.Ask(() => BuildConfigurator.Instance);
+        settings.BuildType = BuildType.GooglePlay; // too late: the run has its configuration
+
+        Assert.Equal(BuildType.Amazon, config.CurrentBuildType);
+        Assert.Same(config, game.Ask(() => BuildConfigurator.Instance));
+        Assert.NotSame(config, new TestGame().Ask(() => BuildConfigurator.Instance)); // another run, another choice
     }
 
     [Fact]

@@ -190,10 +190,10 @@ public class LocalizationTests
     {
         foreach (var code in Languages)
         {
-            _ = new TestGame(locale: code + "_XX", resources: new TestResources().WithShippedPhrases());
-            Assert.Equal(code, Localization.inst.LoadedLanguage);
-            Assert.NotEqual(key, Localization.GetText(key));
-            Assert.True(Localization.GetStringsList("game_baseCongrats")!.Count >= 3);
+            var game = new TestGame(locale: code + "_XX", resources: new TestResources().WithShippedPhrases());
+            Assert.Equal(code, game.Ask(() => Localization.inst.LoadedLanguage));
+            Assert.NotEqual(key, game.Ask(() => Localization.GetText(key)));
+            Assert.True(game.Ask(() => Localization.GetStringsList("game_baseCongrats")!.Count) >= 3);
         }
     }
 

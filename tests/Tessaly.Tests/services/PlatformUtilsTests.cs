@@ -18,21 +18,19 @@ public class PlatformUtilsTests
         string? overrideLocale, string? lcAll, string? lang, string culture, string expected)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LANG"] = lang };
-        _ = new TestGame();
-        PlatformUtils.Use(new PUCommonModuleImplDesktop(overrideLocale, n => env.GetValueOrDefault(n), CultureInfo.GetCultureInfo(culture),
+        var common = new PUCommonModule(new PUCommonModuleImplDesktop(overrideLocale, n => env.GetValueOrDefault(n), CultureInfo.GetCultureInfo(culture),
             programCulture: () => null));
 
-        Assert.Equal(expected, PlatformUtils.Common.GetDeviceLocale());
-        Assert.Equal(expected[..2], PlatformUtils.Common.GetDeviceShortLocale());
+        Assert.Equal(expected, common.GetDeviceLocale());
+        Assert.Equal(expected[..2], common.GetDeviceShortLocale());
     }
 
     [Fact]
     public void TheCultureTheDesktopProgramChoseComesBeforeTheVariables()
     {
-        _ = new TestGame();
-        PlatformUtils.Use(new PUCommonModuleImplDesktop(null, n => n == "LANG" ? "en_US.UTF-8" : null, CultureInfo.InvariantCulture,
+        var common = new PUCommonModule(new PUCommonModuleImplDesktop(null, n => n == "LANG" ? "en_US.UTF-8" : null, CultureInfo.InvariantCulture,
             programCulture: () => CultureInfo.GetCultureInfo("ja-JP")));
-        Assert.Equal("ja_JP", PlatformUtils.Common.GetDeviceLocale());
+        Assert.Equal("ja_JP", common.GetDeviceLocale());
     }
 
     [Theory]
@@ -68,12 +66,12 @@ public class PlatformUtilsTests
     [Fact]
     public void TheDesktopHasNoPhoneApps()
     {
-        _ = new TestGame();
-        Assert.False(PlatformUtils.Common.IsAppInstalled(AppIds.Facebook));
-        Assert.Equal("com.facebook.katana", PlatformUtils.Common.GetAppId(AppIds.Facebook));
-        Assert.Equal(-100, PlatformUtils.Common.GetDeviceVolumePercentage());
-        Assert.False(string.IsNullOrWhiteSpace(PlatformUtils.Common.GetDeviceFullName()));
-        Assert.False(string.IsNullOrWhiteSpace(PlatformUtils.Common.GetDeviceOS()));
+        var common = new PUCommonModule(new PUCommonModuleImplDesktop("en_US", _ => null));
+        Assert.False(common.IsAppInstalled(AppIds.Facebook));
+        Assert.Equal("com.facebook.katana", common.GetAppId(AppIds.Facebook));
+        Assert.Equal(-100, common.GetDeviceVolumePercentage());
+        Assert.False(string.IsNullOrWhiteSpace(common.GetDeviceFullName()));
+        Assert.False(string.IsNullOrWhiteSpace(common.GetDeviceOS()));
     }
 
     [Fact]

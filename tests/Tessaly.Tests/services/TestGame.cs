@@ -40,6 +40,14 @@ internal sealed class TestGame
     public HeadlessApplication App { get; } = new();
     public TestResources Resources { get; }
 
+    /// <summary>Asks this game something through its single instances (this host becomes the current one).</summary>
+    public T Ask<T>(Func<T> question)
+    {
+        ArgumentNullException.ThrowIfNull(question);
+        Host.MakeCurrent();
+        return question();
+    }
+
     public void Step(int frames = 1, float dt = 1f / 60f)
     {
         for (int i = 0; i < frames; i++) Host.Frame(dt);

@@ -99,7 +99,7 @@ public class ABTestsTests
     [Fact]
     public void TheReleaseRunsNoTests()
     {
-        _ = new TestGame();
-        Assert.Empty(ABTestsManager.inst.Tests);
+        var game = new TestGame();
+        Assert.Empty(game.Ask(() => ABTestsManager.inst.Tests));
     }
 }
