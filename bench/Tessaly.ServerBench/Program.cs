@@ -134,8 +134,18 @@ static async Task TimeStats(WebApplication app, Uri address, Options options)
         k++;
     }
     Console.WriteLine($"filled to {have} events in {fill.Elapsed.TotalSeconds:0} s");
+    // What the hourly upkeep does (on SQLite it refreshes the planner's statistics).
+    await store.MaintainAsync(DateOnly.FromDateTime(now.UtcDateTime), DateOnly.MinValue, CancellationToken.None);
+    if (options.Postgres is not null)
+    {
+        // What autovacuum does within a minute of a fill like this: the planner's statistics.
+        await using var pg = new NpgsqlConnection(app.Services.GetRequiredService<ServerSettings>().Database);
+        await pg.OpenAsync();
+        await using var analyze = new NpgsqlCommand("ANALYZE", pg);
+        await analyze.ExecuteNonQueryAsync();
+    }
     using var client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromMinutes(5) };
-    foreach (string query in (string[])["", "&version=1.0.0"])
+    foreach (string query in (string[])["", "&version=1.0.0", "", "&version=1.0.0"])
     {
         var watch = Stopwatch.StartNew();
         using var answer = await client.GetAsync("/stats?format=json" + query);

@@ -25,7 +25,7 @@ public class EndToEndTests
             await run.UntilAsync(async () => await database.ScalarAsync("SELECT COUNT(*) FROM registrations") == 2, "both registrations");
             string user = run.Get<PlayerProgressManager>().UserId;
             Assert.Equal(1, await database.ScalarAsync(
-                $"SELECT COUNT(*) FROM registrations WHERE kind = 'start' AND launch_day IS NULL AND user_id = '{user}' AND platform = '2' AND build = 'GooglePlay' AND locale = 'en_US' AND ver = '1.4.0'"));
+                $"SELECT COUNT(*) FROM registrations WHERE kind = 'start' AND launch_day IS NULL AND user_id = '{user}' AND app = '{run.Get<ConsoleUtils>().appId}' AND platform = '2' AND build = 'GooglePlay' AND locale = 'en_US' AND ver = '1.4.0'"));
             Assert.Equal(1, await database.ScalarAsync($"SELECT COUNT(*) FROM registrations WHERE kind = 'run' AND launch_day = 0 AND user_id = '{user}'"));
 
             // Three basic levels done is more than the served 2 (the built-in rule waits for 20): the map asks for a rating.

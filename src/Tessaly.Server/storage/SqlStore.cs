@@ -176,21 +176,23 @@ public abstract class SqlStore : IAnalyticsStore
             while (await reader.ReadAsync(cancel)) perVersion.Add(new VersionLaunches(reader.GetString(0), Long(reader, 1), Long(reader, 2)));
         }
 
-        var funnel = new List<LevelFunnelRow>();
-        await using (var command = Command(connection, $"""
-            SELECT level,
-                   COUNT(DISTINCT CASE WHEN name = @started THEN user_id END),
-                   COUNT(DISTINCT CASE WHEN name = @completed THEN user_id END)
-            FROM events WHERE name IN (@started, @completed) AND level IS NOT NULL{eventFilter}
-            GROUP BY level
-            """, snapshot))
+        // Players per level, one event name at a time (see the schema's events_by_name_level).
+        var started = new Dictionary<string, long>(StringComparer.Ordinal);
+        var completed = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var (name, counts) in new[] { (AnalyticsEvents.LevelStarted, started), (AnalyticsEvents.LevelCompleted, completed) })
         {
-            Add(command, "started", AnalyticsEvents.LevelStarted);
-            Add(command, "completed", AnalyticsEvents.LevelCompleted);
+            await using var command = Command(connection, $"""
+                SELECT level, COUNT(DISTINCT user_id) FROM events
+                WHERE name = @name AND level IS NOT NULL{eventFilter} GROUP BY level
+                """, snapshot);
+            Add(command, "name", name);
             AddVersion(command, version);
             await using var reader = await command.ExecuteReaderAsync(cancel);
-            while (await reader.ReadAsync(cancel)) funnel.Add(new LevelFunnelRow(reader.GetString(0), Long(reader, 1), Long(reader, 2)));
+            while (await reader.ReadAsync(cancel)) counts[reader.GetString(0)] = Long(reader, 1);
         }
+        var funnel = started.Keys.Union(completed.Keys)
+            .Select(level => new LevelFunnelRow(level, started.GetValueOrDefault(level), completed.GetValueOrDefault(level)))
+            .ToList();
         funnel.Sort((a, b) => LevelOrder.Compare(a.Level, b.Level));
 
         var returns = new List<ReturnRow>();

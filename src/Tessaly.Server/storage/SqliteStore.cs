@@ -107,6 +107,13 @@ public sealed class SqliteStore : SqlStore
                 if (n < DeleteSlice) break;
             }
         }
+        // The planner's statistics, refreshed where the tables have grown: without them SQLite would read
+        // the funnel through the index that matches the event names rather than the one ordered by level.
+        await WriteAsync(async (connection, transaction) =>
+        {
+            await using var optimize = Command(connection, "PRAGMA optimize = 0x10002", transaction);
+            return await optimize.ExecuteNonQueryAsync(cancel);
+        }, cancel);
         return removed;
     }
 
