@@ -94,3 +94,34 @@ public class WorldLayerTests
         Assert.Equal(Color.Black, call.Color);
     }
 }
+
+public class WorldStillFrameTests
+{
+    [Fact]
+    public void A_still_world_is_not_drawn_again_but_a_rebuilt_mesh_or_a_changed_parameter_is_and_reaches_the_renderer_with_its_material()
+    {
+        var host = new HeadlessHost { RedrawOnlyChanges = true };
+        var layer = host.Add(new Canvas()).AddChild(new WorldLayer());
+        var mesh = new Mesh();
+        mesh.Set([new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)], [new(0, 0), new(1, 0), new(0, 1)], [], [0, 1, 2]);
+        var material = new Material("band");
+        material.SetColor("_Color", Color.Black);
+        layer.AddChild(new MeshNode { Mesh = mesh, Material = material });
+        host.RunFrames(3);
+        int DrawnOver(int frames)
+        {
+            int before = host.Renderer.FrameCount;
+            host.RunFrames(frames);
+            return host.Renderer.FrameCount - before;
+        }
+
+        Assert.Equal(0, DrawnOver(3));
+        mesh.SetVertices([new(0, 0, 0), new(2, 0, 0), new(0, 2, 0)], [new(0, 0), new(1, 0), new(0, 1)]);
+        Assert.Equal(1, DrawnOver(3));
+        material.SetColor("_Color", Color.White);
+        Assert.Equal(1, DrawnOver(3));
+        var call = Assert.Single(host.Renderer.MaterialCalls);
+        Assert.Equal("band", call.Shader);
+        Assert.Equal(Color.White, call.Colors["_Color"]);
+    }
+}

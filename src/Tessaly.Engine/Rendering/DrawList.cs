@@ -12,12 +12,14 @@ namespace Tessaly.Engine.Rendering;
 /// </summary>
 public sealed class DrawList : IRenderer
 {
-    private enum Op : byte { Begin, Sprite, NineSlice, Text, Polygon, Triangles, SpriteTriangles, PushClip, PopClip, End }
+    private enum Op : byte { Begin, Sprite, NineSlice, Text, Polygon, Triangles, SpriteTriangles, PushClip, PopClip, End, Material }
 
     private struct Command
     {
         public Op Op;
         public object? Asset;
+        // A material draw's material (Asset holds its mesh, or its picture).
+        public object? Paint;
         public string? Text;
         public Vector2 A, B;
         public Vector4 Border;
@@ -26,7 +28,7 @@ public sealed class DrawList : IRenderer
         public int Start, Count;
 
         public readonly bool SameAs(in Command o) =>
-            Op == o.Op && ReferenceEquals(Asset, o.Asset) && string.Equals(Text, o.Text, StringComparison.Ordinal)
+            Op == o.Op && ReferenceEquals(Asset, o.Asset) && ReferenceEquals(Paint, o.Paint) && string.Equals(Text, o.Text, StringComparison.Ordinal)
             && A == o.A && B == o.B && Border == o.Border && F1 == o.F1 && F2 == o.F2 && Color == o.Color
             && Start == o.Start && Count == o.Count;
     }
@@ -34,6 +36,9 @@ public sealed class DrawList : IRenderer
     private readonly List<Command> _commands = new(1024);
     private readonly List<Vector2> _points = new(256);
     private readonly List<Color> _colors = new(256);
+    // A material's parameters as they were when drawn: the name (compared by identity, the names are
+    // constants) and the value, a float in X or a colour in all four.
+    private readonly List<(string Name, Vector4 Value)> _parameters = new(64);
 
     /// <summary>Number of recorded calls, the frame's begin and end included.</summary>
     public int Count => _commands.Count;
@@ -46,6 +51,7 @@ public sealed class DrawList : IRenderer
         _commands.Clear();
         _points.Clear();
         _colors.Clear();
+        _parameters.Clear();
         IsComplete = false;
     }
 
@@ -83,6 +89,34 @@ public sealed class DrawList : IRenderer
         Add(new Command { Op = Op.SpriteTriangles, Asset = sprite, Border = sprite?.Border ?? default, Start = start, Count = vertices.Length, A = new Vector2(uvStart, uvs.Length), Color = tint });
     }
 
+    /// <summary>
+    /// Recorded with the mesh (and its version, so a rebuilt mesh counts as a change), the picture, the
+    /// transform, the tint and a copy of the material's parameters; replayed with the same objects.
+    /// </summary>
+    public void DrawMaterial(Mesh? mesh, Sprite? sprite, in Matrix3x2 transform, Material material, Color tint)
+    {
+        int start = _parameters.Count;
+        for (int i = 0; i < material.FloatCount; i++) _parameters.Add((material.FloatName(i), new Vector4(material.FloatAt(i), 0, 0, 0)));
+        for (int i = 0; i < material.ColorCount; i++)
+        {
+            var c = material.ColorAt(i);
+            _parameters.Add((material.ColorName(i), new Vector4(c.R, c.G, c.B, c.A)));
+        }
+        Add(new Command
+        {
+            Op = Op.Material,
+            Asset = (object?)mesh ?? sprite,
+            Paint = material,
+            Text = material.Shader,
+            A = new Vector2(transform.M11, transform.M12),
+            B = new Vector2(transform.M21, transform.M22),
+            Border = new Vector4(transform.M31, transform.M32, mesh?.Version ?? 0, sprite?.Border.X ?? 0),
+            Color = tint,
+            Start = start,
+            Count = _parameters.Count - start,
+        });
+    }
+
     public void PushClip(RectF rect) =>
         Add(new Command { Op = Op.PushClip, A = new Vector2(rect.X, rect.Y), B = new Vector2(rect.Width, rect.Height) });
 
@@ -103,7 +137,18 @@ public sealed class DrawList : IRenderer
         for (int i = 0; i < a.Length; i++)
             if (!a[i].SameAs(b[i])) return false;
         return CollectionsMarshal.AsSpan(_points).SequenceEqual(CollectionsMarshal.AsSpan(other._points))
-               && CollectionsMarshal.AsSpan(_colors).SequenceEqual(CollectionsMarshal.AsSpan(other._colors));
+               && CollectionsMarshal.AsSpan(_colors).SequenceEqual(CollectionsMarshal.AsSpan(other._colors))
+               && SameParameters(other);
+    }
+
+    private bool SameParameters(DrawList other)
+    {
+        var a = CollectionsMarshal.AsSpan(_parameters);
+        var b = CollectionsMarshal.AsSpan(other._parameters);
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++)
+            if (!ReferenceEquals(a[i].Name, b[i].Name) && !string.Equals(a[i].Name, b[i].Name, StringComparison.Ordinal) || a[i].Value != b[i].Value) return false;
+        return true;
     }
 
     /// <summary>Draws the recorded calls, in order, with a real renderer.</summary>
@@ -124,6 +169,13 @@ public sealed class DrawList : IRenderer
                 case Op.SpriteTriangles:
                     target.DrawSpriteTriangles((Sprite?)c.Asset, points.Slice(c.Start, c.Count), points.Slice((int)c.A.X, (int)c.A.Y), c.Color);
                     break;
+                case Op.Material:
+                    {
+                        var transform = new Matrix3x2(c.A.X, c.A.Y, c.B.X, c.B.Y, c.Border.X, c.Border.Y);
+                        // The material still holds the recorded values: a frame is replayed as soon as it is recorded.
+                        target.DrawMaterial(c.Asset as Mesh, c.Asset as Sprite, transform, (Material)c.Paint!, c.Color);
+                        break;
+                    }
                 case Op.PushClip: target.PushClip(new RectF(c.A.X, c.A.Y, c.B.X, c.B.Y)); break;
                 case Op.PopClip: target.PopClip(); break;
                 case Op.End: target.EndFrame(); break;

@@ -6,7 +6,7 @@ namespace Tessaly.Engine.Rendering;
 /// A triangle mesh in its own local units: positions (z is ignored by the flat renderers), texture
 /// coordinates (0…1, (0, 0) at the texture's top-left), normals and a triangle list of indices.
 /// Whoever fills the arrays calls <see cref="MarkChanged"/>, so a renderer that keeps its own copy
-/// (a GPU buffer) knows to refresh it; the arrays may be shared with the caller and reused.
+/// (a GPU buffer) knows to refresh it; the mesh copies what it is given, so the caller may reuse its buffers.
 /// </summary>
 public sealed class Mesh
 {
@@ -28,26 +28,26 @@ public sealed class Mesh
     /// <summary>The renderer's own copy of the mesh, if it keeps one.</summary>
     public object? Handle { get; set; }
 
-    /// <summary>Sets every array at once (the first build of a mesh).</summary>
-    public void Set(Vector3[] vertices, Vector2[] uvs, Vector3[] normals, int[] indices)
+    /// <summary>Copies every array in (the first build of a mesh); the mesh keeps arrays of its own.</summary>
+    public void Set(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices)
     {
         if (uvs.Length < vertices.Length) throw new ArgumentException("every vertex needs a texture coordinate", nameof(uvs));
-        Vertices = vertices;
-        Uvs = uvs;
-        Normals = normals;
-        Indices = indices;
+        Vertices = vertices.ToArray();
+        Uvs = uvs[..vertices.Length].ToArray();
+        Normals = normals.ToArray();
+        Indices = indices.ToArray();
         VertexCount = vertices.Length;
         IndexCount = indices.Length;
         MarkChanged();
     }
 
-    /// <summary>Replaces positions and texture coordinates, keeping the triangles (an animated mesh).</summary>
-    public void SetVertices(Vector3[] vertices, Vector2[] uvs)
+    /// <summary>Copies new positions and texture coordinates over the old ones, keeping the triangles (an animated mesh; no allocation).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs)
     {
         if (vertices.Length != VertexCount || uvs.Length < vertices.Length)
             throw new ArgumentException("a rebuilt mesh keeps its vertex count", nameof(vertices));
-        Vertices = vertices;
-        Uvs = uvs;
+        vertices.CopyTo(Vertices);
+        uvs[..vertices.Length].CopyTo(Uvs);
         MarkChanged();
     }
 

@@ -23,6 +23,9 @@ public class Image : Graphic
     /// <summary>Fill from the right / the top / counter-clockwise instead.</summary>
     public bool FillFromEnd { get; set; }
 
+    /// <summary>Paints a simple image through this material instead of a plain sprite draw (the renderer's shader of that name).</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Draws the sprite at its own aspect, fitted inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -63,10 +66,19 @@ public class Image : Graphic
             default:
                 {
                     GraphicMath.ToScreen(this, canvas, rect, out var c, out var s, out var r);
-                    renderer.DrawSprite(sprite, c, s, r, tint);
+                    if (Material is { } material) renderer.DrawMaterial(null, sprite, QuadTransform(c, s, r), material, tint);
+                    else renderer.DrawSprite(sprite, c, s, r, tint);
                     break;
                 }
         }
+    }
+
+    /// <summary>The unit quad (−0.5…0.5, +y up) onto a window rectangle turned counter-clockwise as seen.</summary>
+    private static Matrix3x2 QuadTransform(Vector2 center, Vector2 size, float rotation)
+    {
+        float a = rotation * (MathF.PI / 180f);
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return new Matrix3x2(size.X * cos, -size.X * sin, -size.Y * sin, -size.Y * cos, center.X, center.Y);
     }
 
     private static RectF FitAspect(RectF r, float aspect)
