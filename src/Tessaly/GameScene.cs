@@ -1,6 +1,7 @@
 using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Progress;
+using Tessaly.Rings;
 using Tessaly.Screens;
 using Tessaly.Services;
 using Tessaly.Tutorial;
@@ -73,6 +74,10 @@ public static class GameScene
         router.AddPopup(new TreasureInfoPopup()).OnRubTriggered += treasury.OpenCircle;
         var treasures = TreasuryController.inst;
         treasures.Announcer = router.AddPopup(new TreasureRecievedPopup());
+        // The ring game lives in the treasury's container and opens over it.
+        var circle = router.Register(treasury.circleContainer.AddChild(new CircleView { Active = false }));
+        treasury.circleView = circle;
+        circle.Left += treasury.CloseCircle;
 
         game.Screens = router;
         player.Game = game;

@@ -32,6 +32,7 @@ public static class PrefsUtils
     public const string TreasureUnlockedKey = "treasure_unlocked_";
     public const string CircleBestScore = "circle_best_score";
     public const string CircleMailSent = "circle_mail_sent";
+    public const string CircleFirstStart = "circle_firststart";
     public const string BossHintsLeft = "boss_hints_left_";
     public const string GameCompleted = "game_completed_lev_";
     public const string AdvancedPackPopupShown = "advanced_pack_popup_shown";
