@@ -135,6 +135,7 @@ public sealed partial class Tour
 
         foreach (var f in PlayTheGame()) yield return f;
         foreach (var f in VisitTheTreasury()) yield return f;
+        foreach (var f in PlayTheRings()) yield return f;
         foreach (var f in AskToQuit()) yield return f;
         foreach (var f in WatchTheLessons()) yield return f;
     }

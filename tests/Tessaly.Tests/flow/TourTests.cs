@@ -9,7 +9,7 @@ public class TourTests
     {
         var game = new PlayedGame();
         var tour = new Tour(game.Host.Context);
-        for (int frame = 0; frame < 60 * 120 && !tour.Finished; frame++)
+        for (int frame = 0; frame < 60 * 600 && !tour.Finished; frame++)
         {
             tour.BeforeFrame();
             game.Host.Step();
@@ -36,6 +36,10 @@ public class TourTests
             ("23-treasure-received", "TreasuryView", "TreasureRecievedPopup"),
             ("24-boss-popup", "GameView", "BossStartPopup"),
             ("25-game-completed", "GameView", "FinishGamePopup"),
+            ("30-circle-menu", "TreasuryView", null),
+            ("31-circle-help", "TreasuryView", null),
+            ("32-circle-game", "TreasuryView", null),
+            ("33-circle-result", "TreasuryView", null),
             ("26-quit-question", "MainMenu", "PopUp"),
             ("50-lesson-drag", "GameView", null),
             ("51-lesson-arrows", "GameView", null),
