@@ -3,6 +3,7 @@ using Tessaly.Engine.Scene;
 using Tessaly.Engine.Tweens;
 using Tessaly.Engine.UI;
 using Tessaly.Engine.World;
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Services;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.UI;
+using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
 
