@@ -32,7 +32,8 @@ public sealed class LayerTests
         ["Tessaly.Progress"],
         // The screen toolkit: view and popup bases, the view manager, the widget and dialog builders.
         ["Tessaly.Screens"],
-        ["Tessaly.Board"],
+        // The level board and the ring mini-game stand side by side.
+        ["Tessaly.Board", "Tessaly.Rings"],
         // The lessons act on the board's cells; the game screen knows them only as its lesson overlay.
         ["Tessaly.Tutorial"],
         // The menus and the screen router.
