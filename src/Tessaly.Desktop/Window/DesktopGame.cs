@@ -130,7 +130,7 @@ public sealed unsafe class DesktopGame
                 DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
                 if (leg is not null)
                 {
-                    Services.LaunchSettings.inst.LocaleOverride = leg.Locale;
+                    if (leg.Locale is not null) Services.LaunchSettings.inst.LocaleOverride = leg.Locale;
                     Services.LaunchSettings.inst.DataFolder = legData;
                 }
                 _start?.Invoke(context);

@@ -31,14 +31,15 @@ public sealed partial class Tour
 
     /// <summary>
     /// The legs of the tour, each a fresh game of its own (its own saved progress), in its language and at
-    /// its playfield size in pixels (null: the whole window). The first leg walks the menus and a level; the
-    /// others show one screen each where the game looks different: a side-5 board at the default window on a
-    /// 1024-pixel-high screen, the finish panel and the hint prompt in other languages, a boss header at the
-    /// narrowest and the widest playfield (width / height 0.45 and 0.80).
+    /// its playfield size in pixels (null: the whole window). The first leg walks the menus and a level in
+    /// the language the tour was started in; the others show one screen each where the game looks
+    /// different: a side-5 board at the default window on a 1024-pixel-high screen, the finish panel and the
+    /// hint prompt in other languages, a boss header at the narrowest and the widest playfield (width /
+    /// height 0.45 and 0.80).
     /// </summary>
     public static readonly IReadOnlyList<TourLeg> Legs =
     [
-        new("walk", "en_US"),
+        new("walk", null),
         new("side5", "en_US", 489, 870),
         new("ru", "ru_RU"),
         new("ja", "ja_JP"),
@@ -380,8 +381,11 @@ public sealed partial class Tour
     }
 }
 
-/// <summary>One leg of the tour: a fresh game in <paramref name="Locale"/>, on a playfield of the given pixels (null: the window).</summary>
-public sealed record TourLeg(string Name, string Locale, int? PlayfieldWidth = null, int? PlayfieldHeight = null);
+/// <summary>
+/// One leg of the tour: a fresh game in <paramref name="Locale"/> (null: the language the command line or the
+/// system gives), on a playfield of the given pixels (null: the window).
+/// </summary>
+public sealed record TourLeg(string Name, string? Locale, int? PlayfieldWidth = null, int? PlayfieldHeight = null);
 
 /// <summary>One saved screen of the tour: its file name stem and what was on screen.</summary>
 public sealed record TourCapture(string Name, string? View, string? Popup);

@@ -62,7 +62,7 @@ public class TourTests
     {
         var leg = Tour.Legs.Single(l => l.Name == name);
         // The desktop draws the playfield at twice its pixels; the same shape is what matters here.
-        var game = new PlayedGame(screenWidth: (leg.PlayfieldWidth ?? 540) * 2, screenHeight: (leg.PlayfieldHeight ?? 960) * 2, locale: leg.Locale);
+        var game = new PlayedGame(screenWidth: (leg.PlayfieldWidth ?? 540) * 2, screenHeight: (leg.PlayfieldHeight ?? 960) * 2, locale: leg.Locale ?? "en_US");
         var tour = new Tour(game.Host.Context, leg);
         for (int frame = 0; frame < 60 * 60 && !tour.Finished; frame++)
         {
@@ -76,6 +76,6 @@ public class TourTests
         Assert.All(tour.Captures, c => Assert.Equal("GameView", c.View));
         var finish = screens.FirstOrDefault(s => s.Contains("finish", StringComparison.Ordinal));
         if (finish is not null) Assert.True(game.Game.finishPanel.Active);
-        Assert.Equal(leg.Locale[..2], Tessaly.Services.PlatformUtils.Common.GetDeviceShortLocale());
+        Assert.Equal((leg.Locale ?? "en_US")[..2], Tessaly.Services.PlatformUtils.Common.GetDeviceShortLocale());
     }
 }
