@@ -81,6 +81,44 @@ public sealed class LayerTests
         Assert.True(faults.Count == 0, "Layer faults:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The same rule on the using directives of the sources: a constant (a preference key, say) leaves no
+    /// trace in the compiled types, but importing its namespace is still a use.
+    /// </summary>
+    [Fact]
+    public void NoSourceFileImportsALayerAboveItsOwn()
+    {
+        var layerOf = new Dictionary<string, int>();
+        for (int i = 0; i < Layers.Length; i++)
+            foreach (var ns in Layers[i]) layerOf[ns] = i;
+
+        var faults = new List<string>();
+        var src = Path.Combine(RepositoryRoot(), "src");
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            string? ns = null;
+            var imports = new List<string>();
+            foreach (var line in File.ReadLines(file))
+            {
+                if (line.StartsWith("using Tessaly", StringComparison.Ordinal) && line.EndsWith(';')) imports.Add(line[6..^1]);
+                else if (line.StartsWith("namespace ", StringComparison.Ordinal)) { ns = line[10..].TrimEnd(';', ' '); break; }
+            }
+            if (ns is null || !layerOf.TryGetValue(ns, out var own)) continue;
+            foreach (var import in imports)
+                if (import != ns && layerOf.TryGetValue(import, out var used) && used >= own)
+                    faults.Add(Path.GetRelativePath(src, file) + " (" + ns + ") imports " + import);
+        }
+        Assert.True(faults.Count == 0, "Imports against the layers:\n" + string.Join("\n", faults));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tessaly.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("Tessaly.slnx not found above " + AppContext.BaseDirectory);
+    }
+
     [Fact]
     public void EveryNamespaceHasItsPlace()
     {

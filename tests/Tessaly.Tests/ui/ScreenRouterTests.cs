@@ -71,6 +71,16 @@ public class ScreenRouterTests
         Assert.Same(game.Router.Get<PopUp>(), PopUp.inst);
     }
 
+    [Fact]
+    public void AGameScreenWithoutTheRouterSaysSoWhenThePlayerLeaves()
+    {
+        var host = new Tessaly.Engine.Hosting.HeadlessHost(resources: new Tessaly.Engine.Platform.FileResources(new RecordingLog()));
+        var view = host.Add(new Tessaly.Engine.UI.Canvas()).AddChild(new GameView());
+
+        var fault = Assert.Throws<InvalidOperationException>(view.DropToLevels);
+        Assert.Contains("screen router", fault.Message);
+    }
+
     private sealed class LazyView : View
     {
         public override BackType BackType => BackType.Common;
