@@ -19,6 +19,7 @@ CharacterArt.DrawAll(art);
 TutorialArt.DrawAll(art);
 RingArt.DrawAll(art);
 AppIconArt.DrawAll(art);
+AdArt.DrawAll(art);
 
 art.WriteSlices();
 ContactSheet.Write(art, Path.Combine(root, "docs", "art.png"));
