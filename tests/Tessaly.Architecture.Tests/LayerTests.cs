@@ -26,6 +26,8 @@ public sealed class LayerTests
         ["Tessaly.Engine.Hosting"],
         // What the game and the maker's server say to each other.
         ["Tessaly.Protocol"],
+        // The house advert network: a library of its own that knows the engine and nothing of the game.
+        ["Tessaly.HouseAds"],
         // The game.
         ["Tessaly.Model"],
         ["Tessaly.Services"],

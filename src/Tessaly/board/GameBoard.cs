@@ -257,6 +257,9 @@ public sealed class GameBoard : RectNode
         SetSizeFactor(1f);
     }
 
+    /// <summary>The area the board fits into has changed: the next build measures it again.</summary>
+    internal void RefitToArea() => scaleCalculated = false;
+
     /// <summary>Scales the frame to the display scale times <paramref name="factor"/>.</summary>
     public void SetSizeFactor(float factor)
     {

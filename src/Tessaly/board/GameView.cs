@@ -209,6 +209,7 @@ public class GameView : View, IGameInPlay, IBoardGame
 
     private void InternalStartGame(LevelInfo levelInfo)
     {
+        KeepBannerSpace(AdsController.inst.BannerSpace(AdPlacement.BanGame));
         currentLevel ??= Catalogue.FindLevelListItemInfoByName(levelInfo.fileName);
         pausePanel.CloseAtOnce();
         currentLevelInfo = levelInfo;
@@ -224,6 +225,22 @@ public class GameView : View, IGameInPlay, IBoardGame
         }
         finishPanel.Close();
         if (currentLevel is not null) finishPanel.PrepareCongratText(currentLevel);
+    }
+
+    // The banner sits under the level screen's bottom edge: the board, the hint buttons and the hint prompt
+    // move up by its height, so it never covers a control.
+    private float bannerSpace;
+
+    private void KeepBannerSpace(float space)
+    {
+        if (space == bannerSpace || background is null) return;
+        bannerSpace = space;
+        background.SizeDelta = new Vector2(0, -space);
+        background.AnchoredPosition = new Vector2(0, space / 2);
+        HintButton.AnchoredPosition = new Vector2(-170, 170 + space);
+        VideoHintButton.AnchoredPosition = new Vector2(170, 170 + space);
+        hintText.AnchoredPosition = new Vector2(0, 330 + space);
+        board?.RefitToArea();
     }
 
     /// <summary>Fills the header: the pack name and level number, the boss title, or the demo pack's name.</summary>

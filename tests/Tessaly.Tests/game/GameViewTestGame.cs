@@ -3,6 +3,7 @@ using Tessaly.Engine.Audio;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
+using Tessaly.HouseAds;
 using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
@@ -21,17 +22,20 @@ internal sealed class GameViewTestGame
 {
     public static readonly DateTime Start = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
 
-    public GameViewTestGame(MemoryPrefsStore? prefs = null, string locale = "en_US", int seed = 7, Action<GameViewTestGame>? beforeBuild = null)
+    public GameViewTestGame(MemoryPrefsStore? prefs = null, string locale = "en_US", int seed = 7, Action<GameViewTestGame>? beforeBuild = null,
+        AdsMode ads = AdsMode.House, Action<GameViewTestGame>? beforeStart = null, IHttp? http = null, string server = "")
     {
         Resources = new OverlayResources(new FileResources(new RecordingLog()));
         beforeBuild?.Invoke(this);
-        Host = new HeadlessHost(localStart: Start, seed: seed, resources: Resources, prefs: prefs ?? new MemoryPrefsStore());
+        Host = new HeadlessHost(localStart: Start, seed: seed, resources: Resources, prefs: prefs ?? new MemoryPrefsStore(), http: http);
         PlatformUtils.Use(new PUCommonModuleImplDesktop(locale, _ => null, versionString: "1.0.0"));
         LaunchSettings.inst.Secrets = BuildSecrets.None;
-        LaunchSettings.inst.ServerHost = "";
+        LaunchSettings.inst.ServerHost = server;
         LaunchSettings.inst.FullScreen = false;
+        LaunchSettings.inst.Ads = ads;
         ApplicationController.inst.ReachabilityProbe = () => Online;
         GameScene.Build(Host.Context);
+        beforeStart?.Invoke(this);
         Host.RunFor(1f);
     }
 
@@ -61,6 +65,21 @@ internal sealed class GameViewTestGame
             Host.Tap(BossStartPopup.inst.PlayButton);
             Host.RunFor(0.5f);
         }
+    }
+
+    /// <summary>The house advert network the game shows its adverts with.</summary>
+    public HouseAdNetwork Ads => (HouseAdNetwork)AdsController.inst.Network!;
+
+    /// <summary>Closes the full-screen advert on screen as a player would: waits for its close button, then taps it.</summary>
+    public void CloseAdvert()
+    {
+        Host.MakeCurrent();
+        var ads = Ads;
+        Assert.True(ads.IsShowing, "no advert is on screen");
+        var close = ads.Interstitial.IsOpen ? ads.Interstitial.CloseButton : ads.Video.CloseButton;
+        if (!close.Active) Host.RunFor(HouseAdNetwork.InterstitialCloseDelay + 0.1f);
+        Host.Tap(close);
+        Host.RunFor(0.1f);
     }
 
     public BoardHex Tile(int socket) => Board.GetBoardCell(socket).boardHex;

@@ -26,7 +26,8 @@ public sealed class HintButtonVideoTests
     {
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(PrefsUtils.LevelCompletedKey + "1-10", 1);
-        var game = new GameViewTestGame(prefs, locale: "ru_RU") { Online = online };
+        // No fill: a video the scripted provider does not show is not shown by the house network either.
+        var game = new GameViewTestGame(prefs, locale: "ru_RU", ads: AdsMode.NoFill) { Online = online };
         AdsController.inst.PreferedVideoAdProvider = ads;
         game.Play("N12");
         return game;
@@ -112,7 +113,7 @@ public sealed class HintButtonVideoTests
     {
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(PrefsUtils.HintsAvailableKey, 0);
-        var game = new GameViewTestGame(prefs);
+        var game = new GameViewTestGame(prefs, ads: AdsMode.NoFill);
         game.Play("N1");
         var stock = game.View.HintButton;
         Assert.Equal(GameHintButtonMode.Shop, stock.mode);

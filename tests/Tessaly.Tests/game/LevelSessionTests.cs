@@ -153,6 +153,7 @@ public sealed class LevelSessionTests
         var saves = game.Prefs.SaveCount;
         Assert.NotEqual(restLeft, panel.LeftPanel.AnchoredPosition);
         game.Host.Tap(panel.NextGameBtn);
+        game.CloseAdvert(); // level 1-10 is done: an interstitial comes between the levels
         game.Host.RunFor(2f);
 
         Assert.NotEqual(game.Level("N1"), game.View.currentLevel); // the next level is on the board
@@ -178,6 +179,7 @@ public sealed class LevelSessionTests
         game.Host.RunFor(0.5f);
         Assert.DoesNotContain("end of game", screens.Calls);
         game.Host.Tap(game.View.finishPanel.NextGameBtn);
+        game.CloseAdvert(); // every level done, 1-10 too: an interstitial comes first
         game.Host.Step();
         Assert.Contains("end of game", screens.Calls);
         game.Host.RunFor(2f);

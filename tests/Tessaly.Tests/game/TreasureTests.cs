@@ -216,7 +216,7 @@ public class TreasureTests
     [Fact]
     public void SkippingABossWithNoVideoStillStartsTheNextLevelAndLeavesTheBossUnfinished()
     {
-        var game = new GameViewTestGame();
+        var game = new GameViewTestGame(ads: AdsMode.NoFill);
         game.Host.MakeCurrent();
         game.View.StartGame(game.Level("N18"), true);
         game.Host.RunFor(1f);

@@ -13,6 +13,7 @@ public sealed class LaunchSettings : Singleton<LaunchSettings>
     private string? _serverHost;
     private bool? _fullScreen;
     private BuildSecrets? _secrets;
+    private AdsMode? _ads;
 
     /// <summary>A locale such as ru_RU that replaces the system's (--locale).</summary>
     public string? LocaleOverride { get; set; }
@@ -35,6 +36,16 @@ public sealed class LaunchSettings : Singleton<LaunchSettings>
     {
         get => _fullScreen ??= Environment.GetEnvironmentVariable("TESSALY_FULLSCREEN") == "1";
         set => _fullScreen = value;
+    }
+
+    /// <summary>
+    /// How adverts behave (TESSALY_ADS = house, nofill, off or dev; house when unset): the house network's
+    /// fill, adverts switched off, or the development answers.
+    /// </summary>
+    public AdsMode Ads
+    {
+        get => _ads ??= AdsModes.Parse(Environment.GetEnvironmentVariable(AdsModes.EnvironmentVariable), GameContext.Current.Log);
+        set => _ads = value;
     }
 
     /// <summary>The player's data folder (--data-dir); null uses the platform's default for build-secrets.json.</summary>

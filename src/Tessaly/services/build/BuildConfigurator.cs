@@ -38,6 +38,8 @@ public abstract class BuildConfigurator
                 var settings = BuildTypeSettings.inst;
                 var launch = LaunchSettings.inst;
                 var created = Create(settings.BuildType, settings.IsAppleBuild, launch.Secrets, launch.ServerHost);
+                // TESSALY_ADS=off plays the build without adverts.
+                if (launch.Ads == AdsMode.Off) created.Ads.AdsEnabled = false;
                 BuildSecrets.CheckForms(created.CurrentBuildType, launch.Secrets.ForStore(created.CurrentBuildType), context.Log);
                 PerHost.Add(context, created);
                 return created;

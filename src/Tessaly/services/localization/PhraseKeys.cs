@@ -30,6 +30,11 @@ public static class PhraseKeys
     public const string CommonHints = "common_hints";
     public const string CommonHints2 = "common_hints2";
     public const string CommonWatchVideo = "common_watchVideo";
+    public const string AdsSiblingName = "ads_siblingName";
+    public const string AdsSiblingTagline = "ads_siblingTagline";
+    public const string AdsPlay = "ads_play";
+    public const string AdsClose = "ads_close";
+    public const string AdsReward = "ads_reward";
     public const string CommonSavedGame = "common_savedGame";
     public const string CommonQuit = "common_quit";
     public const string CommonCantSave = "common_cantSave";

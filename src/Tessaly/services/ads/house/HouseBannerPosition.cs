@@ -1,0 +1,7 @@
+namespace Tessaly.HouseAds;
+
+public enum HouseBannerPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,7 @@
+namespace Tessaly.HouseAds;
+
+public enum HouseBannerSize
+{
+    /// <summary>As wide as the screen, <see cref="HouseAdNetwork.BannerHeight"/> high.</summary>
+    Smart,
+}
