@@ -184,6 +184,6 @@ public sealed class GameViewFlowTests
         Assert.True(game.View.finishPanel.isActive());
         Assert.False(game.View.pausePanel.isActive()); // nothing is left to pause, and nothing covers the panel's buttons
         Assert.True(game.Host.CanTap(game.View.finishPanel.NextGameBtn));
-        Assert.False(((HouseAds.HouseAdNetwork)AdsController.inst.Network!).BannerShown);
+        Assert.False(game.Ads.BannerShown);
     }
 }

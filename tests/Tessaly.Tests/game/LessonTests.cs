@@ -42,7 +42,7 @@ public class LessonTests
         game.Host.Step();
         Assert.True(panel.isActive());
         Assert.Equal(Localization.GetText("tutorial_1"), panel.educationText.Value);
-        Assert.False(AdsController.inst.BannerVisible);
+        Assert.False(game.Ads.BannerShown);
 
         // A move and a pause keep the level as a saved game: continuing it shows no lesson.
         game.Host.RunFor(1f); // the view has faded in
@@ -88,7 +88,7 @@ public class LessonTests
         Assert.False(panel.isActive());
         host.RunFor(1f);
         Assert.False(game.View.pausePanel.isActive());
-        Assert.True(AdsController.inst.BannerVisible);
+        Assert.True(game.Ads.BannerShown);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class LessonTests
         var panel = Start(game, "1-5");
         game.Host.Step();
         Assert.False(panel.isActive());
-        Assert.True(AdsController.inst.BannerVisible);
+        Assert.True(game.Ads.BannerShown);
     }
 
     public static readonly TheoryData<string, float, string> Moments = new()
