@@ -30,7 +30,7 @@ internal sealed class ProgressTestGame
         Resources.Texts["Languages/en/strings"] =
             "<resources><string name=\"common_savedGame\">Continue?</string><string name=\"packs_basic\">Basic</string></resources>";
 
-        Context = GameContext.Create(clock: Clock, prefs: Prefs, resources: Resources, log: Log);
+        Context = GameContext.Create(clock: Clock, prefs: Prefs, resources: Resources, log: Log, failFast: true);
         Host = new GameHost(Context, new RecordingRenderer());
         PlatformUtils.Use(new PUCommonModuleImplDesktop("en_US", _ => null, versionString: "1.0.0"));
         LaunchSettings.inst.Secrets = BuildSecrets.None;

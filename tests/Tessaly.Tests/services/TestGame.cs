@@ -23,7 +23,8 @@ internal sealed class TestGame
             resources: Resources,
             log: Log,
             audio: Audio,
-            application: App);
+            application: App,
+            failFast: true);
         Host = new GameHost(Context, new RecordingRenderer());
         PlatformUtils.Use(new PUCommonModuleImplDesktop(locale, _ => null, versionString: version));
         LaunchSettings.inst.Secrets = BuildSecrets.None;
