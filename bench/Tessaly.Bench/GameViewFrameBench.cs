@@ -27,6 +27,8 @@ public class GameViewFrameBench
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
         LaunchSettings.inst.FullScreen = false;
+        // A returning player: the privacy consent of the first start was given.
+        host.PrefsStore.SetInt(Tessaly.Model.PrefsUtils.PolicyPopupShown, 1);
         GameScene.Build(host.Context);
         host.RunFor(1f);
         var view = GameView.inst;

@@ -29,6 +29,8 @@ public class LevelMapOpenBench
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
         LaunchSettings.inst.FullScreen = false;
+        // A returning player: the privacy consent of the first start was given.
+        _host.PrefsStore.SetInt(Tessaly.Model.PrefsUtils.PolicyPopupShown, 1);
         GameScene.Build(_host.Context);
         _host.RunFor(1f);
 

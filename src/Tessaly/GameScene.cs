@@ -71,6 +71,10 @@ public static class GameScene
         router.AddPopup(new PackAvaliblePopUp());
         router.AddPopup(new BossStartPopup());
         router.AddPopup(new FinishGamePopup());
+        router.AddView(new SettingsMenuView());
+        router.AddView(new AuthorsView());
+        router.AddPopup(new PolicyPopup());
+        router.AddPopup(new FerrinPopup());
         router.AddPopup(new TreasureInfoPopup()).OnRubTriggered += treasury.OpenCircle;
         var treasures = TreasuryController.inst;
         treasures.Announcer = router.AddPopup(new TreasureRecievedPopup());
@@ -80,6 +84,7 @@ public static class GameScene
         circle.Left += treasury.CloseCircle;
 
         game.Screens = router;
+        GrannyController.inst.Stage = new GrannyOnMap(router.Get<LevelsMenuView>()!);
         player.Game = game;
         player.Screens = router;
         player.Treasures = treasures;

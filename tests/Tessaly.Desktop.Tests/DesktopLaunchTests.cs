@@ -38,6 +38,8 @@ public class DesktopLaunchTests
     {
         var host = new HeadlessHost(resources: new FileResources(new RecordingLog(), Path.Combine(AppContext.BaseDirectory, "Resources")));
         host.MakeCurrent();
+        // A returning player: the privacy consent of the first start was given.
+        host.PrefsStore.SetInt(Tessaly.Model.PrefsUtils.PolicyPopupShown, 1);
         LaunchSettings.inst.ServerHost = "";
         return host;
     }

@@ -24,6 +24,8 @@ internal sealed class ScreenSpots
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
         LaunchSettings.inst.FullScreen = false;
+        // A returning player: the privacy consent of the first start was given.
+        host.PrefsStore.SetInt(Tessaly.Model.PrefsUtils.PolicyPopupShown, 1);
         GameScene.Build(host.Context);
         host.Step();
         host.RunFor(1f);

@@ -32,6 +32,8 @@ public sealed class GameRun : IDisposable
         LaunchSettings.inst.FullScreen = false;
         LaunchSettings.inst.AnalyticsFolder = analyticsFolder;
         LaunchSettings.inst.AnalyticsFileWorkInline = true;
+        // A returning player: the privacy consent of the first start was given.
+        prefs.SetInt(Tessaly.Model.PrefsUtils.PolicyPopupShown, 1);
         GameScene.Build(Host.Context);
     }
 

@@ -101,6 +101,7 @@ public sealed partial class Tour
         var views = ViewManager.inst;
         foreach (var f in WaitUntil(() => views.CurrentView is MainMenu)) yield return f;
         foreach (var f in Settle()) yield return f;
+        foreach (var f in AcceptThePolicy("35-policy")) yield return f;
         yield return "01-main-menu";
 
         foreach (var f in Tap(MainMenu.inst.playBtn)) yield return f;
@@ -138,6 +139,7 @@ public sealed partial class Tour
         foreach (var f in VisitTheTreasury()) yield return f;
         foreach (var f in PlayTheRings()) yield return f;
         foreach (var f in AskToQuit()) yield return f;
+        foreach (var f in VisitTheSettings()) yield return f;
         foreach (var f in WatchTheLessons()) yield return f;
     }
 
@@ -219,6 +221,7 @@ public sealed partial class Tour
     {
         var views = ViewManager.inst;
         foreach (var f in WaitUntil(() => views.CurrentView is MainMenu)) yield return f;
+        foreach (var f in AcceptThePolicy(screen: null)) yield return f;
         if (!LevelShortcut.Start(fileName)) { Skipped.Add("level " + fileName + " did not start"); yield break; }
         foreach (var f in WaitUntil(() => views.CurrentView is GameView { board: not null })) yield return f;
         if (views.CurrentView is not GameView) Skipped.Add("level " + fileName + " never came");

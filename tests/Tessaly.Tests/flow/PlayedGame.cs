@@ -25,15 +25,20 @@ internal sealed class PlayedGame
     /// <param name="beforeBuild">Runs on the fresh host before the game is built (to seed the store).</param>
     /// <param name="afterBuild">Runs once the game is built, before its first frame (as the desktop's start flags do).</param>
     /// <param name="locale">The device's language and region, such as "ru_RU".</param>
+    /// <param name="version">The game's version string.</param>
+    /// <param name="policyAccepted">The privacy consent was given in an earlier run (false: the popup asks for it).</param>
     public PlayedGame(IPrefsStore? prefs = null, Action<HeadlessHost>? beforeBuild = null, int screenWidth = 1080, int screenHeight = 1920,
-        Action<HeadlessHost>? afterBuild = null, string locale = "en_US")
+        Action<HeadlessHost>? afterBuild = null, string locale = "en_US", bool policyAccepted = true,
+        string version = "1.0.0")
     {
         // One resource loader per game: the loader's cache is not shared across threads, and test classes run in parallel.
         Host = new HeadlessHost(screenWidth, screenHeight, resources: new FileResources(new RecordingLog()), prefs: prefs);
-        PlatformUtils.Use(new PUCommonModuleImplDesktop(locale, _ => null, versionString: "1.0.0"));
+        PlatformUtils.Use(new PUCommonModuleImplDesktop(locale, _ => null, versionString: version));
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
         LaunchSettings.inst.FullScreen = false;
+        // A returning player unless asked: the privacy consent of the first start was given.
+        if (policyAccepted) Host.PrefsStore.SetInt(PrefsUtils.PolicyPopupShown, 1);
         beforeBuild?.Invoke(Host);
         GameScene.Build(Host.Context);
         afterBuild?.Invoke(Host);

@@ -7,7 +7,8 @@ public class TourTests
     [Fact]
     public void The_tour_walks_the_real_interface_and_names_each_screen_it_stands_on()
     {
-        var game = new PlayedGame();
+        // A first start: the privacy consent comes first.
+        var game = new PlayedGame(policyAccepted: false);
         var tour = new Tour(game.Host.Context);
         for (int frame = 0; frame < 60 * 600 && !tour.Finished; frame++)
         {
@@ -19,6 +20,7 @@ public class TourTests
         Assert.Empty(tour.Skipped);
         var expected = new (string Name, string View, string? Popup)[]
         {
+            ("35-policy", "MainMenu", "PolicyPopup"),
             ("01-main-menu", "MainMenu", null),
             ("02-packs", "PacksMenuView", null),
             ("03-pack-locked", "PacksMenuView", "PackAvaliblePopUp"),
@@ -41,6 +43,10 @@ public class TourTests
             ("32-circle-game", "TreasuryView", null),
             ("33-circle-result", "TreasuryView", null),
             ("26-quit-question", "MainMenu", "PopUp"),
+            ("36-settings", "SettingsMenuView", null),
+            ("37-credits", "AuthorsView", null),
+            ("38-ferrin", "MainMenu", "FerrinPopup"),
+            ("39-level-map-granny", "LevelsMenuView", null),
             ("50-lesson-drag", "GameView", null),
             ("51-lesson-arrows", "GameView", null),
             ("52-lesson-hint", "GameView", null),
@@ -62,7 +68,9 @@ public class TourTests
     {
         var leg = Tour.Legs.Single(l => l.Name == name);
         // The desktop draws the playfield at twice its pixels; the same shape is what matters here.
-        var game = new PlayedGame(screenWidth: (leg.PlayfieldWidth ?? 540) * 2, screenHeight: (leg.PlayfieldHeight ?? 960) * 2, locale: leg.Locale ?? "en_US");
+        // Each leg is a first start, as on the desktop: the privacy consent comes first.
+        var game = new PlayedGame(screenWidth: (leg.PlayfieldWidth ?? 540) * 2, screenHeight: (leg.PlayfieldHeight ?? 960) * 2, locale: leg.Locale ?? "en_US",
+            policyAccepted: false);
         var tour = new Tour(game.Host.Context, leg);
         for (int frame = 0; frame < 60 * 60 && !tour.Finished; frame++)
         {

@@ -34,6 +34,8 @@ internal sealed class GameViewTestGame
         LaunchSettings.inst.FullScreen = false;
         LaunchSettings.inst.Ads = ads;
         ApplicationController.inst.ReachabilityProbe = () => Online;
+        // A returning player: the privacy consent of the first start was given.
+        Host.Prefs.SetInt(PrefsUtils.PolicyPopupShown, 1);
         GameScene.Build(Host.Context);
         beforeStart?.Invoke(this);
         Host.RunFor(1f);

@@ -15,13 +15,15 @@ namespace Tessaly.Tests.UI;
 /// </summary>
 internal sealed class GameSceneHarness
 {
-    public GameSceneHarness(int width = 1080, int height = 1920, bool failFast = true)
+    public GameSceneHarness(int width = 1080, int height = 1920, bool failFast = true, bool policyAccepted = true)
     {
         Host = new HeadlessHost(width, height, resources: new ShippedResources(), failFast: failFast);
         PlatformUtils.Use(new PUCommonModuleImplDesktop("en_US", _ => null, versionString: "1.4.0"));
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = "";
         LaunchSettings.inst.FullScreen = false;
+        // A returning player unless asked: the privacy consent of the first start was given.
+        if (policyAccepted) Host.PrefsStore.SetInt(Tessaly.Model.PrefsUtils.PolicyPopupShown, 1);
         Router = GameScene.Build(Host.Context);
     }
 

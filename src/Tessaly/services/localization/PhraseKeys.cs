@@ -73,6 +73,9 @@ public static class PhraseKeys
     public const string CreditsMusic2 = "credits_music_2";
     public const string CreditsSpecialThanks1 = "credits_specialThanks_1";
     public const string CreditsSpecialThanks2 = "credits_specialThanks_2";
+    public const string CreditsFonts = "credits_fonts";
+    public const string CreditsFonts1 = "credits_fonts_1";
+    public const string CreditsFonts2 = "credits_fonts_2";
     public const string BannerNewGame = "banner_newGame";
     public const string MailSubject = "mail_subject";
     public const string TreasuryTreasury = "treasury_treasury";

@@ -48,10 +48,19 @@ public sealed class PUCommonModule(IPUCommonModuleImpl impl)
 
     /// <summary>
     /// "mailto:{recipient}?subject={subject}&amp;body={text}" with subject and text form-escaped and every "+"
-    /// of the escaped text turned into "%20", since mail clients do not read "+" as a space.
+    /// of the escaped text turned into "%20", since mail clients do not read "+" as a space. The address is
+    /// escaped too (all but its "@"), so an address from the configuration cannot add a header or a second
+    /// recipient with a "?", "&amp;" or ",".
     /// </summary>
     public static string BuildMailtoUrl(string recepient, string subject, string text) =>
-        "mailto:" + recepient + "?subject=" + Escape(subject) + "&body=" + Escape(text);
+        "mailto:" + EscapeAddress(recepient ?? "") + "?subject=" + Escape(subject) + "&body=" + Escape(text);
+
+    private static string EscapeAddress(string address)
+    {
+        int at = address.LastIndexOf('@');
+        if (at < 0) return Uri.EscapeDataString(address);
+        return Uri.EscapeDataString(address[..at]) + "@" + Uri.EscapeDataString(address[(at + 1)..]);
+    }
 
     private static string Escape(string value) => (WebUtility.UrlEncode(value) ?? "").Replace("+", "%20", StringComparison.Ordinal);
 

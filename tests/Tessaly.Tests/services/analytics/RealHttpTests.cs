@@ -58,6 +58,7 @@ public sealed class RealHttpTests : IDisposable
         LaunchSettings.inst.Secrets = BuildSecrets.None;
         LaunchSettings.inst.ServerHost = _url;
         LaunchSettings.inst.FullScreen = false;
+        host.PrefsStore.SetInt(Tessaly.Model.PrefsUtils.PolicyPopupShown, 1);
         GameScene.Build(host.Context);
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
