@@ -60,6 +60,21 @@ public class HostileJsonTests
 
     [Theory]
     [MemberData(nameof(Documents))]
+    public void TheConfigurationReaderRaisesOnlyReadErrorsAndThePreferenceReaderNothing(string text)
+    {
+        try
+        {
+            Tessaly.Protocol.ServerConfigJson.Parse(text);
+        }
+        catch (JsonException)
+        {
+        }
+        var prefs = PrefsFileReader.Read(Encoding.UTF8.GetBytes(text));
+        Assert.DoesNotContain(prefs.Values.Keys, key => key.Any(char.IsSurrogate));
+    }
+
+    [Theory]
+    [MemberData(nameof(Documents))]
     public void TheMapperNeverThrowsThroughItsTryForm(string text)
     {
         var log = new RecordingLog();
