@@ -138,10 +138,10 @@ static async Task TimeStats(WebApplication app, Uri address, Options options)
     await store.MaintainAsync(DateOnly.FromDateTime(now.UtcDateTime), DateOnly.MinValue, CancellationToken.None);
     if (options.Postgres is not null)
     {
-        // What autovacuum does within a minute of a fill like this: the planner's statistics.
+        // What autovacuum does soon after a fill like this: the planner's statistics and the visibility map.
         await using var pg = new NpgsqlConnection(app.Services.GetRequiredService<ServerSettings>().Database);
         await pg.OpenAsync();
-        await using var analyze = new NpgsqlCommand("ANALYZE", pg);
+        await using var analyze = new NpgsqlCommand("VACUUM ANALYZE", pg);
         await analyze.ExecuteNonQueryAsync();
     }
     using var client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromMinutes(5) };
