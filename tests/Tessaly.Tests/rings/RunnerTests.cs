@@ -123,6 +123,44 @@ public class RunnerTests
         Assert.True(rings.Manager.IsPaused);
     }
 
+    [Theory]
+    [InlineData(90f, true)]
+    [InlineData(170f, false)]
+    public void An_enemy_ahead_and_one_across_the_corridor_stick_the_nearer_the_runner_the_harmless_one_clings(float runnerAngle, bool candidateClings)
+    {
+        var rings = new RingsGame();
+        rings.StartGame();
+        rings.Jump();
+        rings.Level.Animate(-1);
+        rings.Host.Step();
+        var character = rings.Character;
+        character.Circle = rings.Slot(3);
+        character.Data!.Side = CircleSide.Inner;
+        character.Data.Direction = CircleDirection.Clockwise;
+        character.Data.Angle = runnerAngle;
+        rings.Slot(3).Hole!.Data!.Angle = 270f;
+        var candidate = rings.Slot(3).Enemies[0];
+        var partner = rings.Slot(4).Enemies[0];
+        candidate.EnterIdle();
+        partner.EnterIdle();
+        candidate.Data!.Side = CircleSide.Inner;
+        candidate.Data.Angle = 60f;
+        partner.Data!.Side = CircleSide.Outer;
+        partner.Data.Angle = 50f;
+
+        character.HandleCollision();
+        Assert.Equal(Enemy.StateType.Stuck, candidate.State);
+        Assert.Equal(Enemy.StateType.Stuck, partner.State);
+        Assert.Same(candidateClings ? partner : null, candidate.StickTarget);
+        Assert.Same(candidateClings ? null : candidate, partner.StickTarget);
+
+        // After the stick time both let go (the runner held still, so it does not stick them again).
+        rings.Manager.IsPaused = true;
+        rings.Host.RunFor(RingScene.StickTime + 0.1f);
+        Assert.Equal(Enemy.StateType.Idle, candidate.State);
+        Assert.Null(candidate.StickTarget);
+    }
+
     [Fact]
     public void An_invulnerable_runner_and_an_enemy_on_the_other_wall_are_left_alone()
     {
