@@ -6,36 +6,43 @@ namespace Tessaly.Desktop.Tests;
 public class RenderingDataTests
 {
     [Fact]
-    public void CodepointsCoverTheBaseBlocksAndEveryCharacterOfThePhraseFiles()
+    public void CodepointsCoverTheTextsAndTheBlocksOfTheirScriptsOnly()
     {
-        var root = Directory.CreateTempSubdirectory("tessaly-cp-");
-        try
-        {
-            var ja = Directory.CreateDirectory(Path.Combine(root.FullName, "Languages", "ja"));
-            File.WriteAllText(Path.Combine(ja.FullName, "strings.xml"),
-                "<resources><string name=\"play\">遊ぶ</string><string name=\"t\" hint=\"€\">&#x5927;</string></resources>");
-            var broken = Directory.CreateDirectory(Path.Combine(root.FullName, "Languages", "pl"));
-            File.WriteAllText(Path.Combine(broken.FullName, "strings.xml"), "<resources><string>Łódź"); // does not parse
-            var log = new RecordingLog();
+        var latin = CodepointSet.Build(["Play", "😀"]);
+        foreach (var c in "Az~é€") Assert.Contains((int)c, latin);
+        Assert.Contains(0x1F600, latin); // a character outside the basic plane stays one codepoint
+        Assert.DoesNotContain(0x0416, latin); // no Cyrillic for a Latin-only language
+        Assert.DoesNotContain(0x30A2, latin); // nor kana
+        Assert.Equal(latin.Distinct().Count(), latin.Length);
+        Assert.True(latin.SequenceEqual(latin.Order()));
 
-            var cps = CodepointSet.Build(root.FullName, ["😀"], log);
+        var russian = CodepointSet.Build(["Играть\n"]);
+        Assert.Contains(0x0416, russian); // Ж: the whole block comes with the first Cyrillic letter
+        Assert.DoesNotContain((int)'\n', russian);
+        Assert.DoesNotContain(0x30A2, russian);
 
-            foreach (var c in "Az~éЖテぁ遊ぶ大€Łź") Assert.Contains((int)c, cps);
-            Assert.Contains(0x1F600, cps); // a character outside the basic plane stays one codepoint
-            Assert.DoesNotContain((int)'\n', cps);
-            Assert.Equal(cps.Distinct().Count(), cps.Length);
-            Assert.True(cps.SequenceEqual(cps.Order()));
-        }
-        finally { root.Delete(true); }
+        var japanese = CodepointSet.Build(["遊ぶ"]);
+        foreach (var c in "遊ぶテぁ！") Assert.Contains((int)c, japanese);
+        Assert.DoesNotContain(0x4E00, japanese); // no kanji unless a text uses it
+        Assert.DoesNotContain(0x0416, japanese);
     }
 
     [Fact]
-    public void CodepointsWithoutPhraseFilesAreTheBaseSet()
+    public void MipLevelsHalveDownToOnePixelAndAverageTheirBlocks()
     {
-        var cps = CodepointSet.Build(Path.Combine(Path.GetTempPath(), "no-such-tessaly-dir"), [], new RecordingLog());
-        Assert.Contains((int)'A', cps);
-        Assert.Contains(0x30A2, cps); // katakana A
-        Assert.DoesNotContain(0x4E00, cps); // no kanji unless a text uses it
+        Assert.Equal(11, MipChain.LevelCount(1080, 1920)); // 1920, 960, … 3, 1
+        Assert.Equal(1, MipChain.LevelCount(1, 1));
+        Assert.Equal(3, MipChain.LevelCount(5, 1));
+        // 2 × 2 down to 1 × 1: along each row first, then between the rows, each step rounded half up
+        // (0 and 3 give 2, 1 and 4 give 3, then 2 and 3 give 3), as the GL driver's own filter does.
+        byte[] src =
+        [
+            0, 10, 200, 255,   3, 20, 100, 255,
+            1, 30, 0, 255,     4, 40, 101, 255,
+        ];
+        var dst = new byte[4];
+        MipChain.Halve(src, 2, 2, dst, 1, 1);
+        Assert.Equal([3, 25, 101, 255], dst);
     }
 
     [Fact]

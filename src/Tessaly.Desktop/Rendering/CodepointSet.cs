@@ -1,13 +1,13 @@
 using System.Text;
-using System.Xml.Linq;
-using Tessaly.Engine.Platform;
 
 namespace Tessaly.Desktop.Rendering;
 
 /// <summary>
-/// The characters a font atlas must hold: printable ASCII and Latin-1, the Cyrillic and kana blocks,
-/// common punctuation, plus every character the phrase files and the game's own texts use, so kanji
-/// and accented letters of any shipped language render without baking whole Unicode blocks.
+/// The characters a font atlas must hold: printable ASCII, Latin-1 and common punctuation, every
+/// character of the texts the game can show in the current language (its phrases, the game's own
+/// texts), and the whole letter blocks of the scripts those texts use (Cyrillic; kana and full-width
+/// forms for Japanese), so a name or number typed in that script still renders. Only the current
+/// language's scripts are baked: a Japanese atlas is built for a Japanese player, not for everyone.
 /// </summary>
 public static class CodepointSet
 {
@@ -15,62 +15,49 @@ public static class CodepointSet
     [
         (0x0020, 0x007E), // printable ASCII
         (0x00A0, 0x00FF), // Latin-1 supplement
-        (0x0400, 0x045F), // Cyrillic
         (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
         (0x2030, 0x203A), // per mille, guillemets
         (0x20AC, 0x20AC), // euro sign
         (0x2122, 0x2122), // trade mark
+    ];
+
+    private static readonly (int First, int Last)[] CyrillicRanges = [(0x0400, 0x045F)];
+
+    private static readonly (int First, int Last)[] JapaneseRanges =
+    [
         (0x3000, 0x303F), // CJK punctuation
         (0x3040, 0x309F), // hiragana
         (0x30A0, 0x30FF), // katakana
         (0xFF01, 0xFF5E), // full-width forms
     ];
 
-    /// <summary>The base ranges, the characters of every Languages/*/strings.xml under the resource root, and extra texts.</summary>
-    public static int[] Build(string resourceRoot, IEnumerable<string> extraTexts, ILog log)
+    /// <summary>The base ranges, the blocks of the scripts the texts use, and every character of the texts; sorted, each once.</summary>
+    public static int[] Build(IEnumerable<string> texts)
     {
         var set = new HashSet<int>();
-        foreach (var (first, last) in BaseRanges)
-            for (int c = first; c <= last; c++) set.Add(c);
-
-        var languages = Path.Combine(resourceRoot, "Languages");
-        if (Directory.Exists(languages))
+        Add(set, BaseRanges);
+        bool cyrillic = false, japanese = false;
+        foreach (var text in texts)
         {
-            foreach (var file in Directory.EnumerateFiles(languages, "strings.xml", SearchOption.AllDirectories))
+            foreach (var rune in text.EnumerateRunes())
             {
-                try { AddText(set, PhraseText(File.ReadAllText(file))); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    log.Warning($"KORVEL, fonts: could not read {file}: {e.Message}");
-                }
+                if (Rune.IsControl(rune)) continue;
+                int c = rune.Value;
+                set.Add(c);
+                cyrillic |= c is >= 0x0400 and <= 0x04FF;
+                japanese |= c is >= 0x3000 and <= 0x30FF or >= 0x4E00 and <= 0x9FFF or >= 0xFF00 and <= 0xFFEF;
             }
         }
-        foreach (var text in extraTexts) AddText(set, text);
-
-        var result = set.Where(c => c >= 0x20).Distinct().ToArray();
+        if (cyrillic) Add(set, CyrillicRanges);
+        if (japanese) Add(set, JapaneseRanges);
+        var result = set.ToArray();
         Array.Sort(result);
         return result;
     }
 
-    /// <summary>Every text and attribute value of a phrase file; the raw file when it does not parse, so no character is missed.</summary>
-    private static string PhraseText(string xml)
+    private static void Add(HashSet<int> set, (int First, int Last)[] ranges)
     {
-        try
-        {
-            var doc = XDocument.Parse(xml);
-            var parts = doc.DescendantNodes().OfType<XText>().Select(t => t.Value)
-                .Concat(doc.Descendants().SelectMany(e => e.Attributes()).Select(a => a.Value));
-            return string.Concat(parts);
-        }
-        catch (System.Xml.XmlException)
-        {
-            return xml;
-        }
-    }
-
-    private static void AddText(HashSet<int> set, string text)
-    {
-        foreach (var rune in text.EnumerateRunes())
-            if (!Rune.IsControl(rune)) set.Add(rune.Value);
+        foreach (var (first, last) in ranges)
+            for (int c = first; c <= last; c++) set.Add(c);
     }
 }

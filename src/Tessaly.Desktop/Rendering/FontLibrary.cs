@@ -6,8 +6,8 @@ using Tessaly.Engine.Rendering;
 namespace Tessaly.Desktop.Rendering;
 
 /// <summary>
-/// Bakes each TTF font once into a mipmapped atlas at <see cref="BaseSize"/> pixels, holding the
-/// characters of <see cref="CodepointSet"/>. Shared by the renderer and the text measurer so what is
+/// Bakes each TTF font once, when a text first needs it, into a mipmapped atlas at <see cref="BaseSize"/>
+/// pixels holding the characters of <see cref="CodepointSet"/> for the current language. Shared by the renderer and the text measurer so what is
 /// measured is what is drawn. A text without a font uses <see cref="DefaultFontPath"/>.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
@@ -29,24 +29,38 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private readonly ResourceFiles _files;
     private readonly ILog _log;
-    private readonly int[] _codepoints;
+    private readonly Func<int[]> _codepointSource;
+    private int[]? _codepoints;
+    // Bumped by Reload, so a FontRef still holding an atlas of an earlier language bakes a new one.
+    private int _generation;
     private readonly Dictionary<string, LoadedFont> _byPath = new(StringComparer.Ordinal);
     private readonly FontRef _defaultRef = new(DefaultFontPath);
     private LoadedFont? _raylibDefault;
 
-    public FontLibrary(ResourceFiles files, ILog log, int[] codepoints)
+    /// <param name="codepoints">The characters to bake, asked for once, when the first font is loaded.</param>
+    public FontLibrary(ResourceFiles files, ILog log, Func<int[]> codepoints)
     {
         _files = files;
         _log = log;
-        _codepoints = codepoints;
+        _codepointSource = codepoints;
     }
 
-    public int CodepointCount => _codepoints.Length;
+    public int CodepointCount => Codepoints.Length;
+
+    private int[] Codepoints => _codepoints ??= _codepointSource();
+
+    /// <summary>Unloads every atlas; the next text bakes them again for the language loaded by then.</summary>
+    public void Reload()
+    {
+        Dispose();
+        _codepoints = null;
+        _generation++;
+    }
 
     internal LoadedFont Get(FontRef? font)
     {
         font ??= _defaultRef;
-        if (font.Handle is LoadedFont cached) return cached;
+        if (font.Handle is LoadedFont cached && cached.Generation == _generation) return cached;
         if (!_byPath.TryGetValue(font.Path, out var loaded))
         {
             loaded = Load(font.Path);
@@ -58,6 +72,9 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private LoadedFont Load(string path)
     {
+        // An atlas is a texture: the game is built before the window opens, so nothing may measure or
+        // draw a text until then. Failing here names the caller instead of crashing in the GL driver.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException($"The font '{path}' was asked for before the window opened.");
         var file = _files.Find(path, ".ttf", ".otf");
         if (file is null)
         {
@@ -65,10 +82,11 @@ public sealed unsafe class FontLibrary : IDisposable
             return RaylibDefault();
         }
         Font font;
-        fixed (int* cps = _codepoints)
+        var codepoints = Codepoints;
+        fixed (int* cps = codepoints)
         {
             var bytes = System.Text.Encoding.UTF8.GetBytes(file + "\0");
-            fixed (byte* name = bytes) font = Raylib.LoadFontEx((sbyte*)name, BaseSize, cps, _codepoints.Length);
+            fixed (byte* name = bytes) font = Raylib.LoadFontEx((sbyte*)name, BaseSize, cps, codepoints.Length);
         }
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
@@ -78,10 +96,12 @@ public sealed unsafe class FontLibrary : IDisposable
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-        return new LoadedFont(font, false);
+        return new LoadedFont(font, false) { Generation = _generation };
     }
 
-    private LoadedFont RaylibDefault() => _raylibDefault ??= new LoadedFont(Raylib.GetFontDefault(), true);
+    private LoadedFont RaylibDefault() => _raylibDefault is { } d && d.Generation == _generation
+        ? d
+        : _raylibDefault = new LoadedFont(Raylib.GetFontDefault(), true) { Generation = _generation };
 
     public void Dispose()
     {

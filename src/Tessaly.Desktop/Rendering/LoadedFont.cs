@@ -7,6 +7,9 @@ internal sealed class LoadedFont(Font font, bool isRaylibDefault)
 {
     public Font Font { get; } = font;
 
+    /// <summary>The font library's generation it was baked in (see FontLibrary.Reload).</summary>
+    public int Generation { get; init; }
+
     /// <summary>True for Raylib's built-in pixel font, which must never be unloaded.</summary>
     public bool IsRaylibDefault { get; } = isRaylibDefault;
 

@@ -22,14 +22,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly TextureLibrary _textures;
     private readonly FontLibrary _fonts;
-    private readonly ShaderLibrary? _shaders;
+    private ShaderLibrary? _shaders;
     private readonly Utf8Buffer _utf8 = new();
     private readonly Stack<Rectangle> _clips = new();
     private RenderTexture2D _target;
     // The supersampled target scaled down to the window once per drawn frame: a still frame is presented
     // as a 1:1 copy of this instead of filtering four times as many pixels again.
     private RenderTexture2D _presented;
-    private bool _presentedStale = true;
+    private bool _presentedStale = true, _presentedCopied;
     private bool _inFrame;
 
     public RaylibRenderer(TextureLibrary textures, FontLibrary fonts, ShaderLibrary? shaders = null)
@@ -38,6 +38,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _fonts = fonts;
         _shaders = shaders;
     }
+
+    /// <summary>The materials' shaders; they need the GL context, so the window sets them once it is open.</summary>
+    public ShaderLibrary? Shaders { get => _shaders; set => _shaders = value; }
 
     /// <summary>
     /// A caption drawn over the bottom of every frame (the --smoke font check), as runs of text that
@@ -396,9 +399,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_target.Id == 0) return;
         var tex = _target.Texture;
         int vw = layout.ViewportWidth, vh = layout.ViewportHeight;
-        if (tex.Width == vw && tex.Height == vh)
+        if (tex.Width == vw && tex.Height == vh && !_presentedStale)
         {
+            CopyToWindow(_target.Id, layout);
+            return;
+        }
+        if (_presentedStale)
+        {
+            // A frame just drawn goes straight into the window; the copy for the frames that follow is
+            // made once one of them needs it, so a frame that changes every time pays for nothing more.
             Blit(tex, new Rectangle(layout.ViewportX, layout.ViewportY, vw, vh));
+            _presentedStale = false;
+            _presentedCopied = false;
             return;
         }
         if (_presented.Id == 0 || _presented.Texture.Width != vw || _presented.Texture.Height != vh)
@@ -408,22 +420,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Copied 1:1 into the window: the nearest texel is the exact one.
             Raylib.SetTextureFilter(_presented.Texture, TextureFilter.Point);
             Raylib.SetTextureWrap(_presented.Texture, TextureWrap.Clamp);
-            _presentedStale = true;
+            _presentedCopied = false;
         }
-        if (_presentedStale)
+        if (!_presentedCopied)
         {
-            // The same scaled draw the window would get, into a picture of the window's pixels; the
-            // target is opaque, so the bars' colour under it does not show, as in the window.
+            // The same scaled draw the window got, into a picture of the window's pixels; the target is
+            // opaque, so the bars' colour under it does not show, as in the window.
             Raylib.BeginTextureMode(_presented);
             Raylib.ClearBackground(RlColor.Black);
             Blit(tex, new Rectangle(0, 0, vw, vh));
             Raylib.EndTextureMode();
-            _presentedStale = false;
+            _presentedCopied = true;
         }
-        // A plain pixel copy into the window (no shading, no blending: the picture is opaque). Both are
-        // stored bottom row first, so nothing flips; the window's rows count from its bottom.
+        CopyToWindow(_presented.Id, layout);
+    }
+
+    /// <summary>
+    /// A plain pixel copy of a framebuffer of the viewport's size into the window (no shading, no
+    /// blending: the picture is opaque). Both are stored bottom row first, so nothing flips; the
+    /// window's rows count from its bottom.
+    /// </summary>
+    private static void CopyToWindow(uint framebuffer, PlayfieldLayout layout)
+    {
+        int vw = layout.ViewportWidth, vh = layout.ViewportHeight;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _presented.Id);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         int bottom = layout.WindowHeight - layout.ViewportY - vh;
         NativeRlgl.BlitFramebuffer(0, 0, vw, vh, layout.ViewportX, bottom, layout.ViewportX + vw, bottom + vh, GlColorBufferBit);

@@ -83,15 +83,13 @@ public sealed unsafe class DesktopGame
             _log.Error("KORVEL, no display found: " + noDisplay);
             return 1;
         }
-        if (!WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log)) return 1;
-        _windowedWidth = Raylib.GetScreenWidth();
-        _windowedHeight = Raylib.GetScreenHeight();
-
         FontLibrary? fonts = null;
         TextureLibrary? textures = null;
         ShaderLibrary? shaders = null;
         RaylibRenderer? renderer = null;
         IAudio? audio = null;
+        DesktopInput? input = null;
+        bool windowOpen = false;
         // Logging out (SIGHUP when the terminal or session goes, SIGTERM from the session manager) or
         // Ctrl+C and Ctrl+\ in a terminal end the game like the close button, so progress is saved.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
@@ -100,17 +98,14 @@ public sealed unsafe class DesktopGame
         using var quitKey = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnStopSignal);
         try
         {
-            var codepoints = CodepointSet.Build(files.Root, [Tessaly.GameInfo.Title, .. SmokeCaption.Select(c => c.Text)], _log);
-            fonts = new FontLibrary(files, _log, codepoints);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            fonts = new FontLibrary(files, _log, FontCharacters);
             textures = new TextureLibrary(files, _log);
-            shaders = ShaderLibrary.Load(files, _log);
-            renderer = new RaylibRenderer(textures, fonts, shaders);
+            renderer = new RaylibRenderer(textures, fonts);
             if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
             audio = RaylibAudio.Open(files, _log);
             var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
-            if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
             var measurer = new RaylibTextMeasurer(fonts);
-            using var input = new DesktopInput(_log);
 
             // A tour walks its legs one after another, each a fresh game in its own language, size and data
             // folder (the first leg in the folder given); any other run is one game.
@@ -126,7 +121,17 @@ public sealed unsafe class DesktopGame
                 // every frame presents, while music, input and the 60 fps loop go on.
                 var host = new GameHost(context, renderer) { RedrawOnlyChanges = true };
                 _playfield = leg is { PlayfieldWidth: { } w, PlayfieldHeight: { } h } ? (w, h) : null;
-                SetScreenSize(context, CurrentLayout());
+                if (windowOpen)
+                {
+                    SetScreenSize(context, CurrentLayout());
+                    // A leg may play in another language: its texts get atlases of their own.
+                    fonts.Reload();
+                }
+                else
+                {
+                    var requested = size ?? (WindowSetup.DefaultWidth, WindowSetup.DefaultHeight);
+                    SetScreenSize(context, PlayfieldLayout.Compute(requested.Item1, requested.Item2));
+                }
                 DesktopLaunch.Apply(_options, Services.LaunchSettings.inst);
                 if (leg is not null)
                 {
@@ -134,6 +139,24 @@ public sealed unsafe class DesktopGame
                     Services.LaunchSettings.inst.DataFolder = legData;
                 }
                 _start?.Invoke(context);
+                if (!windowOpen)
+                {
+                    // Start-up order: the game is built first (it needs no window), the pictures of its
+                    // first screen decode on worker threads while the window and its GL context open (the
+                    // one step no game can avoid), and the first frame then only uploads and draws them.
+                    if (_start is not null) textures.Prefetch(DesktopLaunch.FirstScreenPictures(context));
+                    if (!WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log)) return 1;
+                    windowOpen = true;
+                    _windowedWidth = Raylib.GetScreenWidth();
+                    _windowedHeight = Raylib.GetScreenHeight();
+                    shaders = ShaderLibrary.Load(files, _log);
+                    renderer.Shaders = shaders;
+                    // The frame-rate target the game asked for while it was built, now that there is a window to pace.
+                    application.TargetFrameRate = application.TargetFrameRate;
+                    if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;
+                    input = new DesktopInput(_log);
+                    SetScreenSize(context, CurrentLayout());
+                }
                 var tour = leg is null ? null : new Tessaly.Dev.Tour(context, leg);
                 bool quitDone = false;
                 void QuitOnce()
@@ -143,7 +166,7 @@ public sealed unsafe class DesktopGame
                     host.Quit();
                 }
                 DisplayGuard.Install(_log, QuitOnce);
-                exitCode = Math.Max(exitCode, Loop(host, renderer, application, tour, input));
+                exitCode = Math.Max(exitCode, Loop(host, renderer, application, tour, input!));
                 if (DisplayGuard.Lost) exitCode = 1;
                 try
                 {
@@ -162,12 +185,13 @@ public sealed unsafe class DesktopGame
         finally
         {
             // Native objects go before the window that owns their GL context.
+            input?.Dispose();
             (audio as IDisposable)?.Dispose();
             renderer?.Dispose();
             shaders?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
-            Raylib.CloseWindow();
+            if (windowOpen) Raylib.CloseWindow();
         }
     }
 
@@ -276,6 +300,18 @@ public sealed unsafe class DesktopGame
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// What the fonts must hold, asked for when the first text is measured or drawn: the phrases of the
+    /// language the game loaded (already in memory, so no file is read again), the title, and the smoke
+    /// caption when it is shown.
+    /// </summary>
+    private int[] FontCharacters()
+    {
+        IEnumerable<string> phrases = Services.Localization.inst?.AllTexts() ?? [];
+        IEnumerable<string> smoke = _options.Smoke ? SmokeCaption.Select(c => c.Text) : [];
+        return CodepointSet.Build([Tessaly.GameInfo.Title, .. smoke, .. phrases]);
     }
 
     /// <summary>User and system time of the whole process, the GL driver's threads included.</summary>

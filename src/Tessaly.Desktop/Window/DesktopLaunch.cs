@@ -18,6 +18,23 @@ public static class DesktopLaunch
         if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
     }
 
+    /// <summary>
+    /// The pictures the first screen shows (the main menu over its background), so they can be decoded
+    /// while the window opens; the game must have been built. Others load when first drawn.
+    /// </summary>
+    public static IEnumerable<string> FirstScreenPictures(GameContext context)
+    {
+        var paths = new List<string> { "Sprites/" + SharedBackgrounds.MainSprite };
+        foreach (var menu in context.Scene.FindAll<MainMenu>(includeInactive: true)) AddPictures(menu, paths);
+        return paths.Distinct();
+    }
+
+    private static void AddPictures(Engine.Scene.Node node, List<string> paths)
+    {
+        if (node is Engine.UI.Image { Sprite: { } sprite }) paths.Add(sprite.Path);
+        foreach (var child in node.Children) AddPictures(child, paths);
+    }
+
     /// <summary>Builds the whole game; --level then starts that level in the game screen once the main menu is up.</summary>
     public static Action<GameContext> FirstScreen(DesktopOptions options) =>
         context =>

@@ -32,6 +32,9 @@ public sealed class Localization : Singleton<Localization>
 
     public static string ResourcePath(string code) => "Languages/" + code + "/strings";
 
+    /// <summary>Every phrase and list entry of the loaded language (what a font for it must be able to draw).</summary>
+    public IEnumerable<string> AllTexts() => phrases.Values.Concat(phrasesArraysDict.Values.SelectMany(list => list));
+
     /// <summary>Fills the table from the device language's file, or from English when that has none.</summary>
     public void LoadLanguage()
     {
