@@ -121,4 +121,26 @@ public class StatsTests
         Assert.Equal(HttpStatusCode.OK, (await server.GetAsync("/stats")).StatusCode);
         Assert.Equal(3, await server.Database.ScalarAsync("SELECT COUNT(*) FROM registrations WHERE user_id = 'u1'"));
     }
+
+    [Theory]
+    [InlineData("/stats?format=xml", 400, "format")]
+    [InlineData("/stats?format=json&version=", 200, "\"launchesPerDay\"")]
+    [InlineData("/stats?format=json&version=%00%ff", 200, "\"levelFunnel\":[]")]
+    [InlineData("/stats?format=json&version=' OR 1=1 --", 200, "\"launchesPerDay\":[]")]
+    public async Task Odd_query_values_get_a_plain_answer(string path, int status, string expected)
+    {
+        await using var server = await RunningServer.StartAsync();
+        await server.GetAsync(Fixtures.Registration("start", "u1"));
+        var answer = await server.GetAsync(path);
+        Assert.Equal(status, (int)answer.StatusCode);
+        Assert.Contains(expected, await answer.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task A_version_longer_than_any_stored_value_is_refused()
+    {
+        await using var server = await RunningServer.StartAsync();
+        var answer = await server.GetAsync("/stats?format=json&version=" + new string('9', 300));
+        Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
+    }
 }
