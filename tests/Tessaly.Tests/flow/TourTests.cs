@@ -52,10 +52,16 @@ public class TourTests
             ("52-lesson-hint", "GameView", null),
             ("53-lesson-turn", "GameView", null),
             ("54-lesson-see-through", "GameView", null),
+            ("40-level-banner", "GameView", null),
+            ("41-interstitial", "GameView", null),
+            ("42-rewarded-video", "ShopView", null),
+            ("43-hints-after-reward", "ShopView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
-        Assert.Equal(0, game.Progress.GetHintsAvalible(false));
+        // The walk spent every hint; the rewarded video on the hints screen paid one back.
+        game.Host.MakeCurrent();
+        Assert.Equal(Tessaly.Services.BuildConfigurator.Instance.Hints.VideoHints, game.Progress.GetHintsAvalible(false));
     }
 
     [Theory]
