@@ -13,25 +13,39 @@ public sealed class AdsInPlayTests
 {
     private static RecordingAudio.RecordingChannel Music => (RecordingAudio.RecordingChannel)AudioController.inst.MusicChannel!;
 
-    private static GameViewTestGame PastLevelTen(int hints = 5)
+    // The lowest and highest canvas Y of a node's corners (the game's canvases and the advert's share one scale).
+    private static (float Min, float Max) Bounds(Engine.UI.RectNode node)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        node.GetWorldCorners(corners);
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var c in corners) { min = Math.Min(min, c.Y); max = Math.Max(max, c.Y); }
+        return (min, max);
+    }
+
+    private static GameViewTestGame PastLevelTen(int hints = 5, string locale = "en_US")
     {
         var prefs = new MemoryPrefsStore();
         prefs.SetInt(PrefsUtils.LevelCompletedKey + "1-10", 1);
         prefs.SetInt(PrefsUtils.HintsAvailableKey, hints);
-        return new GameViewTestGame(prefs);
+        return new GameViewTestGame(prefs, locale: locale);
     }
 
     [Fact]
     public void TheBannerSitsUnderTheLevelWithoutCoveringAControlAndATapOpensTheSiblingGame()
     {
-        var game = new GameViewTestGame();
-        game.Play("N3");
+        // Where the in-level video hint is offered too, so both bottom buttons are there.
+        var game = PastLevelTen(locale: "ru_RU");
+        game.Play("N12");
         var banner = game.Ads.Banner;
         Assert.True(game.Ads.BannerShown);
         Assert.True(game.Host.CanTap(banner));
-        foreach (var control in new Engine.UI.RectNode[] { game.View.HintButton.hintButton, game.View.pauseButton, game.Tile(0) })
-            Assert.True(game.Host.CanTap(control), control.Name + " is covered");
-        Assert.True(banner.ScreenPosition.Y > game.View.HintButton.hintButton.ScreenPosition.Y); // screen Y grows downwards: the banner is below
+        var bannerTop = Bounds(banner).Max;
+        foreach (var control in new Engine.UI.RectNode[] { game.View.HintButton.hintButton, game.View.VideoHintButton.hintButton, game.View.pauseButton, game.Board })
+        {
+            Assert.True(game.Host.CanTap(control) || control == game.Board, control.Name + " is covered");
+            Assert.True(Bounds(control).Min >= bannerTop, control.Name + " reaches under the banner");
+        }
 
         game.Host.Tap(banner);
         Assert.Equal([BuildConfigurator.Instance.Common.FerrinUri], game.Host.Application.OpenedUrls);
