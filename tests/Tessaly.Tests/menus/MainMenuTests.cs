@@ -146,4 +146,17 @@ public class MainMenuTests
         Assert.Equal(2, urls.Count);
         Assert.False(game.Host.Application.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1536, 2048, MainMenu.TABLET_PLAY_SCALE)]
+    public void OnATabletThePlayButtonIsDrawnSmaller(int width, int height, float scale)
+    {
+        var game = new PlayedGame(screenWidth: width, screenHeight: height);
+        Assert.Equal(new Vector2(scale), game.MainMenu.playBtn.LocalScale);
+        // Only once: coming back to the menu keeps the size.
+        game.Tap(game.MainMenu.settingsBtn);
+        game.PressBack();
+        Assert.Equal(new Vector2(scale), game.MainMenu.playBtn.LocalScale);
+    }
 }
