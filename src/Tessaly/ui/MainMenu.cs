@@ -48,7 +48,8 @@ public sealed class MainMenu : View
     private static readonly Vector2 SmallButtonSize = new(170, 170);
     private static readonly Vector2 SettingsPosition = new(-330, -560);
     private static readonly Vector2 SocialPosition = new(330, -560);
-    private static readonly Vector2 FerrinPosition = new(0, -820);
+    // In the top right corner, away from the play button it resembles.
+    private static readonly Vector2 FerrinPosition = new(-110, -120);
 
     // The streak starts left of the title and ends right of it, in the title's own units.
     private static readonly float HighlightStartX = -TitleSize.X / 2 - 80;
@@ -85,7 +86,8 @@ public sealed class MainMenu : View
         socialBlockGO = AddChild(new Group("SocialBlock"));
         socialBlockGO.StretchToParent();
         socialBtn = UiFactory.RoundButton(socialBlockGO, "ui/socialButton", SocialPosition, GoToFacebook, SmallButtonSize, "SocialButton");
-        ferrinButton = UiFactory.RoundButton(this, "ui/ferrinButton", FerrinPosition, OpenFerrinPopup, SmallButtonSize, "FerrinButton");
+        ferrinButton = UiFactory.RoundButton(this, "ui/ferrinButton", FerrinPosition, OpenFerrinPopup, name: "FerrinButton");
+        ferrinButton.SetAnchors(Vector2.One, Vector2.One);
 
         socialBlockGO.Active = BuildConfigurator.Instance.Social.ShowSocialBlock;
         // A brand-new player meets the game first; the sibling game waits for the next launch.
