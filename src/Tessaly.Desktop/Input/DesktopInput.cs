@@ -8,7 +8,8 @@ namespace Tessaly.Desktop.Input;
 /// <summary>
 /// Writes the mouse and keyboard into the frame's <see cref="InputState"/>: the left button is the
 /// single finger, Escape (or the mouse's back button) is the device back key, Space or a click is the
-/// action input, the wheel scrolls. Positions are mapped from the window into playfield pixels.
+/// action input, the wheel scrolls, and the keys the game knows (arrows, Space, Enter, Tab, Escape, H, X,
+/// Y, Z) become the frame's key presses with the modifiers held as each went down. Positions are mapped from the window into playfield pixels.
 /// Raylib samples keys and buttons once per frame, so a tap shorter than a frame shows no edge there:
 /// keys are taken from Raylib's queue of presses as well, buttons from the X server's raw events
 /// (<see cref="TapRecovery"/>), so such a tap still counts, once.
@@ -24,6 +25,8 @@ public sealed class DesktopInput : IDisposable
     private readonly bool[] _leftRaw = new bool[32];
     private readonly bool[] _backRaw = new bool[32];
     private bool _escapeQueued, _spaceQueued, _fullScreenQueued;
+    private readonly KeyPress[] _keys = new KeyPress[InputState.MaxKeyPresses];
+    private int _keyCount;
 
     public DesktopInput(ILog log) => _raw = RawButtonEvents.TryOpen(log);
 
@@ -34,8 +37,11 @@ public sealed class DesktopInput : IDisposable
     public void ReadKeys()
     {
         _escapeQueued = _spaceQueued = _fullScreenQueued = false;
+        _keyCount = 0;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            var mapped = Map((KeyboardKey)key);
+            if (mapped != Key.None && _keyCount < _keys.Length) _keys[_keyCount++] = new KeyPress(mapped, Modifiers());
             switch ((KeyboardKey)key)
             {
                 case KeyboardKey.Escape: _escapeQueued = true; break;
@@ -71,8 +77,38 @@ public sealed class DesktopInput : IDisposable
 
         input.BackPressedThisFrame = _escapeQueued || Raylib.IsKeyPressed(KeyboardKey.Escape) || back.Pressed;
 
+        for (int i = 0; i < _keyCount; i++) input.AddKeyPress(_keys[i]);
+
         input.ActionHeld = Raylib.IsKeyDown(KeyboardKey.Space) || input.PointerHeld;
         input.ActionPressedThisFrame = _spaceQueued || Raylib.IsKeyPressed(KeyboardKey.Space) || input.PointerPressedThisFrame;
+    }
+
+    // The keys the game knows; anything else is not passed on.
+    private static Key Map(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.H => Key.H,
+        KeyboardKey.X => Key.X,
+        KeyboardKey.Y => Key.Y,
+        KeyboardKey.Z => Key.Z,
+        _ => Key.None,
+    };
+
+    // The modifiers held now, as the key comes out of the queue (the same frame it went down).
+    private static KeyModifiers Modifiers()
+    {
+        var held = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) held |= KeyModifiers.Shift;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) held |= KeyModifiers.Control;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
+        return held;
     }
 
     private static ButtonFrame Frame(MouseButton button) =>

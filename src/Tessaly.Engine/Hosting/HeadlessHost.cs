@@ -166,6 +166,13 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
+    /// <summary>Presses a key (with modifiers held) for one frame.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Context.Input.AddKeyPress(new KeyPress(key, modifiers));
+        Step();
+    }
+
     /// <summary>
     /// Whether a tap on the node's centre would reach it: the top-most raycast target there is the node or
     /// one of its descendants.
