@@ -11,7 +11,7 @@ public static class IconArt
     public static readonly string[] Names =
     {
         "Pause", "Back", "Close", "Play", "Restart", "Menu", "Settings", "Sound", "SoundOff", "Music", "MusicOff",
-        "Notifications", "Rate", "Mail", "Info", "Treasury", "Hint", "Shop", "Video", "Social", "Next", "Lock", "Crown", "Check",
+        "Notifications", "Rate", "Mail", "Info", "Treasury", "Hint", "Shop", "Video", "Social", "Next", "Lock", "Crown", "Check", "Undo",
     };
 
     public static void DrawAll(ArtContext art)
@@ -66,6 +66,18 @@ public static class IconArt
                     p.MoveTo(P(-10, -30)); p.LineTo(P(22, 0)); p.LineTo(P(-10, 30));
                     c.DrawPath(p, Fx.Stroke(color, 14 * u));
                     c.DrawLine(P(20, 0), P(-30, 0), Fx.Stroke(color, 14 * u));
+                    break;
+                }
+            case "Undo":
+                {
+                    // A hook that runs back to the left: the way back to the move before.
+                    using var p = new SKPath();
+                    p.MoveTo(P(-14, -14)); p.LineTo(P(8, -14));
+                    p.ArcTo(new SKRect(cx - 14 * u, cy - 14 * u, cx + 30 * u, cy + 30 * u), -90, 180, false);
+                    p.LineTo(P(-16, 30));
+                    c.DrawPath(p, Fx.Stroke(color, 13 * u));
+                    using var head = Shapes.RoundedPolygon(new[] { P(-38, -14), P(-12, -36), P(-12, 8) }, 3 * u);
+                    c.DrawPath(head, fill);
                     break;
                 }
             case "Close":

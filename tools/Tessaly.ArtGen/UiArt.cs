@@ -17,7 +17,7 @@ public static class UiArt
         ("settings", "Settings", PlumTone), ("treasury", "Treasury", Amber), ("social", "Social", TealTone),
         ("ferrin", "Play", TealTone), ("restart", "Restart", TealTone), ("menu", "Menu", TealTone),
         ("next", "Next", Amber), ("play", "Play", Amber), ("rate", "Rate", Amber), ("mail", "Mail", TealTone),
-        ("info", "Info", TealTone),
+        ("info", "Info", TealTone), ("undo", "Undo", PlumTone),
     };
 
     public static void DrawAll(ArtContext art)

@@ -412,6 +412,7 @@ public partial class BoardHex : Image,
         var socket = Socket;
         if (!MayMove(cellInfo?.hexInfo) || socket is null) return;
 
+        if (slide is { IsActive: true } sliding) sliding.Kill(complete: true);
         board.isDragging = true;
         board.draggingHex = this;
         socket.SetAsLastSibling(); // drawn above the other sockets while it travels
@@ -456,6 +457,31 @@ public partial class BoardHex : Image,
     {
         fade?.Kill();
         fade = Tweens.Alpha(this, to, seconds);
+    }
+
+    /// <summary>Seconds an undone or redone move slides a tile into its socket.</summary>
+    public const float SLIDE_SECONDS = 0.25f;
+
+    private Tween? slide;
+
+    /// <summary>The tile slides into its socket from <paramref name="offset"/> (its socket's units) to the centre.</summary>
+    internal void SlideFrom(Vector2 offset)
+    {
+        slide?.Kill();
+        AnchoredPosition = offset;
+        slide = Tweens.AnchoredMove(this, Vector2.Zero, SLIDE_SECONDS, Ease.OutCubic);
+    }
+
+    /// <summary>A slide into the socket is under way.</summary>
+    public bool IsSliding => slide is { IsActive: true };
+
+    /// <summary>Ends a turn, a slide or a shake under way where it was going.</summary>
+    internal void CompleteMotion()
+    {
+        for (var i = 0; i < 6; i++) Tweens.Kill(lines[i], complete: true);
+        if (slide is { IsActive: true } running) running.Kill(complete: true);
+        slide = null;
+        StopShake();
     }
 
     /// <summary>Puts the tile in the middle of the socket picture it is a child of.</summary>

@@ -99,7 +99,7 @@ public sealed class BoardState
         if (!MayTurn(hex)) return false;
         var before = hex!.currentRotation;
         hex.RotateNext();
-        Changed?.Invoke(new BoardMove(BoardMoveKind.Turn, index, index, before, hex.@fixed));
+        Changed?.Invoke(new BoardMove(BoardMoveKind.Turn, index, index, before, hex.@fixed, ByPlayer: true));
         return true;
     }
 
@@ -112,7 +112,7 @@ public sealed class BoardState
         if (!CanMove(from, to)) return false;
         var kind = IsEmpty(to) ? BoardMoveKind.MoveIntoEmpty : BoardMoveKind.Swap;
         Exchange(from, to);
-        Changed?.Invoke(new BoardMove(kind, from, to, default, false));
+        Changed?.Invoke(new BoardMove(kind, from, to, default, false, ByPlayer: true));
         return true;
     }
 
@@ -229,7 +229,8 @@ public sealed class BoardState
 /// <param name="Other">For a move or swap, the other socket; else the same as <paramref name="Index"/>.</param>
 /// <param name="RotationBefore">For a turn, the rotation before it.</param>
 /// <param name="FixedBefore">For a fix, whether the tile was fixed before.</param>
-public readonly record struct BoardMove(BoardMoveKind Kind, int Index, int Other, LineDirectionType RotationBefore, bool FixedBefore);
+/// <param name="ByPlayer">A move the player made (<see cref="BoardState.Turn"/>, <see cref="BoardState.Move"/>), not a hint's change or an undo.</param>
+public readonly record struct BoardMove(BoardMoveKind Kind, int Index, int Other, LineDirectionType RotationBefore, bool FixedBefore, bool ByPlayer = false);
 
 public enum BoardMoveKind
 {

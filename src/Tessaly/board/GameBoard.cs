@@ -4,6 +4,7 @@ using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.UI;
 using Tessaly.Model;
+using Tessaly.Services;
 
 namespace Tessaly.Board;
 
@@ -224,6 +225,63 @@ public sealed class GameBoard : RectNode
             cell.Init(state.CellAt(i));
         }
         for (var i = 0; i < cellsByIndex.Count; i++) cellsByIndex[i].boardHex.CheckHighLight();
+    }
+
+    /// <summary>
+    /// Animates a change the board state made without the views (an undone or redone move): a turn turns the
+    /// tile's lines the shortest way to the record's rotation, a swap or a move into an empty socket slides
+    /// the two tile views into each other's socket; both with the move's sound, and the board is tested as
+    /// after a real move. Call <see cref="CompleteMotions"/> before changing the state, so a turn or slide
+    /// still running ends where it was going first.
+    /// </summary>
+    public void ShowChange(BoardMove change)
+    {
+        if (State is not { } state || tilesInFlight > 0) return;
+        switch (change.Kind)
+        {
+            case BoardMoveKind.Turn when (uint)change.Index < (uint)cellsByIndex.Count && state.TileAt(change.Index) is { } hex:
+                var angle = hex.GetRotationAngle() - hex.GetRotationAngle(change.RotationBefore);
+                // The short way round: one step back is +60°, not −300°.
+                if (angle > 180f) angle -= 360f;
+                else if (angle <= -180f) angle += 360f;
+                cellsByIndex[change.Index].boardHex.RotateToAngle(angle, true);
+                break;
+            case BoardMoveKind.Swap or BoardMoveKind.MoveIntoEmpty
+                when (uint)change.Index < (uint)cellsByIndex.Count && (uint)change.Other < (uint)cellsByIndex.Count:
+                SlideExchange(cellsByIndex[change.Index], cellsByIndex[change.Other]);
+                if (CheckForFinish()) Game?.BoardSolved();
+                break;
+        }
+    }
+
+    /// <summary>Ends every turn, slide and shake of the board's tiles where it was going (before an undo or redo).</summary>
+    public void CompleteMotions()
+    {
+        for (var i = 0; i < cellsByIndex.Count; i++) cellsByIndex[i].boardHex.CompleteMotion();
+    }
+
+    // The tile views of two sockets change places, each sliding from where it stood; the records moved already.
+    private static void SlideExchange(BoardCell a, BoardCell b)
+    {
+        var fromA = a.boardHex;
+        var fromB = b.boardHex;
+        fromA.SetParent(b.background);
+        b.boardHex = fromA;
+        fromB.SetParent(a.background);
+        a.boardHex = fromB;
+        // Sockets share the container's frame, so the way from one to the other is the difference of their places.
+        fromB.SlideFrom(b.AnchoredPosition - a.AnchoredPosition);
+        fromA.SlideFrom(a.AnchoredPosition - b.AnchoredPosition);
+        // Both above the other sockets while they travel, the tile that arrives in a full socket on top.
+        a.SetAsLastSibling();
+        b.SetAsLastSibling();
+        fromA.highlight.Active = false;
+        fromB.highlight.Active = false;
+        fromA.CheckHighLight();
+        fromA.CheckNeighboursHighLight();
+        fromB.CheckHighLight();
+        fromB.CheckNeighboursHighLight();
+        AudioController.inst.PlaySound(SoundType.HexDrag);
     }
 
     private void LinkNeighbours(HexGrid grid)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Rendering;
 using Tessaly.Engine.Scene;
@@ -53,6 +54,10 @@ public class GameView : View, IGameInPlay, IBoardGame
     public Image backgroundTopBoss;
     public Button pauseButton;
 
+    /// <summary>Takes back the last move; shown only while there is one to take back.</summary>
+    public Button undoButton;
+    private readonly bool undoButtonDrawn;
+
     /// <summary>The crowns beside a boss level's title.</summary>
     public readonly BossHeaderCrowns bossCrowns;
 
@@ -102,6 +107,19 @@ public class GameView : View, IGameInPlay, IBoardGame
         pauseButton.SizeDelta = new Vector2(150, 150);
         pauseButton.PressScale = 0.95f;
         pauseButton.OnClick += () => GamePause(true);
+
+        // In the header's other corner, mirroring the pause button: the title (and a boss level's crowns) need
+        // the middle of the band, which a button next to the pause button would crowd.
+        undoButton = UiFactory.SpriteButton(this, "undoButton", "ui/undoButton", "ui/undoButtonPressed", new Vector2(1, 1), new Vector2(-120, -HeaderHeight / 2));
+        undoButton.SizeDelta = pauseButton.SizeDelta;
+        undoButton.PressScale = pauseButton.PressScale;
+        undoButtonDrawn = undoButton.Sprite is not null;
+        undoButton.Active = false;
+        undoButton.OnClick += () =>
+        {
+            UiFactory.Click();
+            Undo();
+        };
 
         bossCrowns = backgroundTopBoss.AddChild(new BossHeaderCrowns(headerText, pauseButton.AnchoredPosition.X + pauseButton.Size.X / 2f,
             UiFactory.LoadSprite("ui/iconCrown"), UiColors.Yellow));
@@ -449,8 +467,45 @@ public class GameView : View, IGameInPlay, IBoardGame
         GamePause(false);
     }
 
-    // Moves are saved shortly after they are made (the session spaces the writes).
-    protected override void OnUpdate(float dt) => Session.Update();
+    // Moves are saved shortly after they are made (the session spaces the writes); Ctrl+Z undoes and
+    // Ctrl+Shift+Z or Ctrl+Y redoes; the undo button shows while there is something to undo.
+    protected override void OnUpdate(float dt)
+    {
+        var input = GameContext.Current.Input;
+        if (input.WasPressed(Key.Z, KeyModifiers.Control)) Undo();
+        else if (input.WasPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift) || input.WasPressed(Key.Y, KeyModifiers.Control)) Redo();
+        Session.Update();
+        undoButton.Active = undoButtonDrawn && Session.CanUndo;
+    }
+
+    // ------------------------------------------------------------------ undo and redo
+
+    /// <summary>
+    /// Takes back the last move, animated like a move with its sound; a turn or slide still running ends
+    /// first. Nothing happens over a panel, a popup or a lesson, during a drag or a hint's flight, or when
+    /// there is nothing to undo. True when a move was taken back.
+    /// </summary>
+    public bool Undo() => Replay(undo: true);
+
+    /// <summary>Makes the last undone move again, as <see cref="Undo"/> takes one back.</summary>
+    public bool Redo() => Replay(undo: false);
+
+    private bool Replay(bool undo)
+    {
+        if (board is null || !MayReplay || !(undo ? Session.CanUndo : Session.CanRedo)) return false;
+        board.CompleteMotions();
+        var change = undo ? Session.Undo() : Session.Redo();
+        if (change is not { } applied) return false;
+        board.ShowChange(applied);
+        return true;
+    }
+
+    // The board is the player's to change: the level's screen is up, with nothing over it and nothing in motion
+    // that an undo would tear apart (a drag, a hint's flight).
+    private bool MayReplay =>
+        isActive() && !boardBlocker.Active && board is { isDragging: false }
+        && !pausePanel.isActive() && !finishPanel.isActive() && !educationPanel.isActive()
+        && ViewManager.inst.CurrentPopup is null;
 
     // The application pauses or quits a moment after the solving move, before its turn or flight finished the
     // level: the finish is recorded now rather than the solved board saved as an unfinished game.

@@ -49,6 +49,15 @@ public sealed class LevelSession(
     /// <summary>The layout of the level in play; null before the first start or for a level without a board.</summary>
     public BoardState? Board { get; private set; }
 
+    /// <summary>The moves of the level in play that can be undone and redone; null without a board. Never saved.</summary>
+    public MoveHistory? History { get; private set; }
+
+    /// <summary>The level is in play and has a move to take back.</summary>
+    public bool CanUndo => InProgress && !Finished && History is { CanUndo: true };
+
+    /// <summary>The level is in play and has an undone move to make again.</summary>
+    public bool CanRedo => InProgress && !Finished && History is { CanRedo: true };
+
     /// <summary>The level in play was continued from its saved game.</summary>
     public bool Continued { get; private set; }
 
@@ -101,10 +110,13 @@ public sealed class LevelSession(
         }
 
         if (Board is { } old) old.Changed -= OnBoardChanged;
+        History?.Detach();
         Level = level;
         LevelInfo = levelInfo;
         Board = levelInfo.side >= 1 ? new BoardState(levelInfo, log) : null;
         if (Board is { } board) board.Changed += OnBoardChanged;
+        // Every start and every continue begins with nothing to undo.
+        History = Board is { } played ? new MoveHistory(played) : null;
         Continued = continued;
         Finished = false;
         InProgress = true;
@@ -159,6 +171,21 @@ public sealed class LevelSession(
 
     /// <summary>The player tapped a tile or ended a drag.</summary>
     public void NoteMove() => MoveMade = true;
+
+    /// <summary>
+    /// Takes back the last move of the level in play; the change made to the board (for the view to animate),
+    /// or null when there is nothing to undo. The board as it then stands is what is saved.
+    /// </summary>
+    public BoardMove? Undo() => CanUndo ? Noted(History!.Undo()) : null;
+
+    /// <summary>Makes the last undone move again; the change made, or null when there is nothing to redo.</summary>
+    public BoardMove? Redo() => CanRedo ? Noted(History!.Redo()) : null;
+
+    private BoardMove? Noted(BoardMove? change)
+    {
+        if (change is not null) MoveMade = true;
+        return change;
+    }
 
     private void OnBoardChanged(BoardMove move)
     {
@@ -231,6 +258,7 @@ public sealed class LevelSession(
         InProgress = false;
         savePending = false;
         Hints.Off();
+        History?.Clear();
 
         var level = Level;
         var hintsUsed = progress.GetHintsUse(title);

@@ -142,6 +142,7 @@ public sealed partial class Tour
         foreach (var f in VisitTheSettings()) yield return f;
         foreach (var f in WatchTheLessons()) yield return f;
         foreach (var f in WatchTheAdverts()) yield return f;
+        foreach (var f in PlayWithTheKeyboard()) yield return f;
     }
 
     // The game screen: a level in play, hint mode, the pause panel, the finish panel and the hints screen.

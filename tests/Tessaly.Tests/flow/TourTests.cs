@@ -56,6 +56,7 @@ public class TourTests
             ("41-interstitial", "GameView", null),
             ("42-rewarded-video", "ShopView", null),
             ("43-hints-after-reward", "ShopView", null),
+            ("60-undo-button", "GameView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
