@@ -33,8 +33,9 @@ public sealed class RewardedVideoCard : RectNode
         title.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         title.AnchoredPosition = new Vector2(0, -330);
         var tagline = HouseAdParts.Label(this, "Tagline", creative.Tagline, 60, HouseAdParts.Cream, creative.Font, Vector2.Zero, new Vector2(900, 200));
-        tagline.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        tagline.AnchoredPosition = new Vector2(0, 560);
+        // Under the name, in the sky, clear of the ferry on the water.
+        tagline.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        tagline.AnchoredPosition = new Vector2(0, -530);
         tagline.Wrap = true;
         rewardText = HouseAdParts.Label(this, "RewardText", creative.RewardText, 72, HouseAdParts.Amber, creative.Font, Vector2.Zero, new Vector2(900, 120));
         rewardText.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
