@@ -197,4 +197,27 @@ public class GrannyTests
         Assert.False(granny.Positions.HasPosition("pack1"));
         Assert.Equal(0, granny.Positions.GetPosition("pack1"));
     }
+
+    [Fact]
+    public void EveryFinishedLevelNewOrReplayedGivesHerAStepWhileSheIsStillLocked()
+    {
+        var game = new Tessaly.Tests.Game.GameViewTestGame();
+        var granny = GrannyController.inst;
+        int start = granny.Positions.GetPosition("pack1");
+        int before = start;
+        foreach (var level in new[] { "N1", "N2", "N3", "N1", "N4", "N5" })
+        {
+            game.Play(level);
+            game.SolveByPlaying();
+            game.Host.RunFor(1.5f);
+            game.Host.Tap(game.View.finishPanel.MenuBtn);
+            game.Host.RunFor(1f);
+            Assert.True(game.View.Session.LastFinish!.Steps.HasRun(Tessaly.Board.LevelSession.GrandmotherStep));
+            int now = granny.Positions.GetPosition("pack1");
+            Assert.InRange(now - before, 0, 2);
+            before = now;
+        }
+        Assert.True(before > start);
+        Assert.False(GrannyController.IsUnlocked);
+    }
 }
