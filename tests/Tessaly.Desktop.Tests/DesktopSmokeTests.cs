@@ -46,6 +46,8 @@ public class DesktopSmokeTests
             Assert.True(text, "no caption text was drawn");
             Assert.DoesNotContain("could not load", output);
             Assert.DoesNotContain("failed:", output);
+            // Every shader of Resources/Shaders compiles on the display's OpenGL (a broken one would draw its materials flat).
+            Assert.DoesNotContain("KORVEL, shaders:", output);
             // Once the fonts ship, the caption must be drawn with them, not the built-in pixel font.
             if (File.Exists(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "mistral.ttf")))
                 Assert.DoesNotContain("no font file", output);
