@@ -56,8 +56,8 @@ public sealed partial class Tour
         script = (leg.Name switch
         {
             "side5" => SideFiveLevel(),
-            "ru" => HintModeAndFinish("13-hint-mode-ru", "14-finish-ru"),
-            "ja" => HintModeAndFinish(null, "15-finish-ja"),
+            "ru" => HintModeAndFinish("18-pack-locked-ru", "13-hint-mode-ru", "14-finish-ru"),
+            "ja" => HintModeAndFinish("19-pack-locked-ja", null, "15-finish-ja"),
             "boss-narrow" => BossLevel("16-boss-narrow"),
             "boss-wide" => BossLevel("17-boss-wide"),
             _ => Script(),
@@ -229,6 +229,24 @@ public sealed partial class Tour
         if (views.CurrentView is not GameView) Skipped.Add("level " + fileName + " never came");
     }
 
+    // The closed advanced pack's explanation in this leg's language, with the count of levels still to solve;
+    // then back to the main menu.
+    private IEnumerable<string?> LockedPack(string screen)
+    {
+        var views = ViewManager.inst;
+        foreach (var f in WaitUntil(() => views.CurrentView is MainMenu)) yield return f;
+        foreach (var f in AcceptThePolicy(screen: null)) yield return f;
+        foreach (var f in Tap(MainMenu.inst.playBtn)) yield return f;
+        foreach (var f in WaitUntil(() => views.CurrentView is PacksMenuView)) yield return f;
+        var advanced = views.CurrentView is PacksMenuView packs ? Array.Find(packs.packs, p => p.packId == "pack2") : null;
+        if (advanced is null) { Skipped.Add("the packs menu never came"); yield break; }
+        foreach (var f in Tap(advanced)) yield return f;
+        if (views.CurrentPopup is not PackAvaliblePopUp popup) { Skipped.Add("the closed pack was not explained"); yield break; }
+        yield return screen;
+        foreach (var f in Tap(popup.SingleOkButton)) yield return f;
+        foreach (var f in Tap(PacksMenuView.inst.backButton)) yield return f;
+    }
+
     // A side-5 board (tiles about 45 pixels across at the default window): lines and marks must still read.
     private IEnumerable<string?> SideFiveLevel()
     {
@@ -237,8 +255,9 @@ public sealed partial class Tour
     }
 
     // The first level in this leg's language: the hint prompt (when named), then the finish panel.
-    private IEnumerable<string?> HintModeAndFinish(string? hintScreen, string finishScreen)
+    private IEnumerable<string?> HintModeAndFinish(string lockedScreen, string? hintScreen, string finishScreen)
     {
+        foreach (var f in LockedPack(lockedScreen)) yield return f;
         foreach (var f in OpenLevel("N1")) yield return f;
         if (ViewManager.inst.CurrentView is not GameView game) yield break;
         if (hintScreen is not null)

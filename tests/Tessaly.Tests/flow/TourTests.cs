@@ -67,8 +67,8 @@ public class TourTests
 
     [Theory]
     [InlineData("side5", "12-side5-level")]
-    [InlineData("ru", "13-hint-mode-ru", "14-finish-ru")]
-    [InlineData("ja", "15-finish-ja")]
+    [InlineData("ru", "18-pack-locked-ru", "13-hint-mode-ru", "14-finish-ru")]
+    [InlineData("ja", "19-pack-locked-ja", "15-finish-ja")]
     [InlineData("boss-narrow", "16-boss-narrow")]
     [InlineData("boss-wide", "17-boss-wide")]
     public void EachShortLegStartsAFreshGameInItsLanguageAndSizeAndNamesItsScreens(string name, params string[] screens)
@@ -86,9 +86,9 @@ public class TourTests
         }
 
         Assert.True(tour.Finished);
-        Assert.Empty(tour.Skipped);
+        Assert.True(tour.Skipped.Count == 0, string.Join("; ", tour.Skipped));
         Assert.Equal(screens, tour.Captures.Select(c => c.Name).ToArray());
-        Assert.All(tour.Captures, c => Assert.Equal("GameView", c.View));
+        Assert.All(tour.Captures, c => Assert.Equal(c.Name.Contains("pack-locked", StringComparison.Ordinal) ? "PacksMenuView" : "GameView", c.View));
         var finish = screens.FirstOrDefault(s => s.Contains("finish", StringComparison.Ordinal));
         if (finish is not null) Assert.True(game.Game.finishPanel.Active);
         Assert.Equal((leg.Locale ?? "en_US")[..2], Tessaly.Services.PlatformUtils.Common.GetDeviceShortLocale());
