@@ -93,6 +93,44 @@ public sealed class AdsInPlayTests
         Assert.False(game.Progress.IsFSCooldownFinished);
     }
 
+    [Fact]
+    public void WithoutFillTheNextButtonGoesStraightToTheNextLevel()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(PrefsUtils.LevelCompletedKey + "1-10", 1);
+        var game = new GameViewTestGame(prefs, ads: AdsMode.NoFill);
+        game.Play("N11");
+        Assert.False(game.Ads.BannerShown);
+        game.SolveByPlaying();
+        game.Host.RunFor(1.5f);
+        game.Host.Tap(game.View.finishPanel.NextGameBtn);
+        game.Host.RunFor(1.5f);
+        Assert.False(game.Ads.IsShowing);
+        Assert.Equal("1-12", game.View.currentLevel!.title);
+        Assert.True(game.Progress.IsFSCooldownFinished); // nothing was shown, so nothing to wait for
+    }
+
+    [Fact]
+    public void WhileTheGameIsInTheBackgroundTheVideoStandsStill()
+    {
+        var game = PastLevelTen();
+        game.Play("N12");
+        ShopView.inst.TryToShow();
+        game.Host.RunFor(1f);
+        game.Host.Tap(ShopView.inst.videoHintBtn);
+        game.Host.RunFor(1f);
+        var video = game.Ads.Video;
+        game.Host.Pause(true);
+        var watched = video.Watched;
+        game.Host.RunFor(10f);
+        Assert.Equal(watched, video.Watched);
+        game.Host.Pause(false);
+        game.Host.RunFor(HouseAdNetwork.RewardedVideoSeconds);
+        game.Host.Tap(video.CloseButton);
+        game.Host.RunFor(1f);
+        Assert.Equal(5 + BuildConfigurator.Instance.Hints.VideoHints, game.Progress.GetHintsAvalible(false));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
