@@ -51,15 +51,19 @@ public sealed class MainMenu : View
     // In the top right corner, away from the play button it resembles.
     private static readonly Vector2 FerrinPosition = new(-110, -120);
 
-    // The streak starts left of the title and ends right of it, in the title's own units.
-    private static readonly float HighlightStartX = -TitleSize.X / 2 - 80;
-    private static readonly float HighlightEndX = TitleSize.X / 2 + 80;
+    // The streak is a narrow window that crosses the whole title from left to right; through it the
+    // letters show lit (the letters' white cut-out, held still over the title while the window moves).
+    private const float HighlightWidth = 150f;
+    private static readonly float HighlightStartX = -TitleSize.X / 2 - HighlightWidth / 2;
+    private static readonly float HighlightEndX = TitleSize.X / 2 + HighlightWidth / 2;
 
     public static MainMenu inst => Singleton<MainMenu>.inst;
 
     public readonly Image title;
-    public readonly Mask titleMask;
-    public readonly Image titleHighlight;
+    /// <summary>The lit letters, seen only through <see cref="titleHighlight"/>.</summary>
+    public readonly Image titleMask;
+    /// <summary>The streak: a window moving over the title.</summary>
+    public readonly Mask titleHighlight;
     public readonly Button playBtn;
     public readonly Button treasuryBtn;
     public readonly Button settingsBtn;
@@ -73,10 +77,12 @@ public sealed class MainMenu : View
     {
         title = UiFactory.Image(this, "screens/title", TitlePosition, name: "Title");
         title.PreserveAspect = true;
-        titleMask = AddChild(new Mask("TitleMask"));
-        UiFactory.Place(titleMask, TitlePosition, TitleSize);
-        titleHighlight = UiFactory.Image(titleMask, "screens/titleHighlight", new Vector2(HighlightStartX, 0), new Vector2(160, TitleSize.Y), "TitleHighlight");
-        titleHighlight.Alpha = 0.55f;
+        titleHighlight = AddChild(new Mask("TitleHighlight"));
+        UiFactory.Place(titleHighlight, TitlePosition, new Vector2(HighlightWidth, TitleSize.Y));
+        titleMask = UiFactory.Image(titleHighlight, "screens/titleMask", Vector2.Zero, TitleSize, "TitleMask");
+        titleMask.PreserveAspect = true;
+        titleMask.Alpha = 0.35f;
+        PlaceHighlight(HighlightStartX);
         titleMask.Active = false;
         titleHighlight.Active = false;
 
@@ -162,10 +168,17 @@ public sealed class MainMenu : View
 
     private void StartHighlight()
     {
-        titleHighlight.AnchoredPosition = new Vector2(HighlightStartX, 0);
+        PlaceHighlight(HighlightStartX);
         titleHighlight.Active = true;
         titleMask.Active = true;
-        Tweens.AnchoredMoveX(titleHighlight, HighlightEndX, HIGHLIGHT_TIME).OnComplete(EndHighlight);
+        Tweens.Value(titleHighlight, HighlightStartX, HighlightEndX, HIGHLIGHT_TIME, PlaceHighlight).OnComplete(EndHighlight);
+    }
+
+    // The window moves; the lit letters inside it stay where the title is.
+    private void PlaceHighlight(float x)
+    {
+        titleHighlight.AnchoredPosition = TitlePosition + new Vector2(x, 0);
+        titleMask.AnchoredPosition = new Vector2(-x, 0);
     }
 
     private void EndHighlight()
