@@ -138,6 +138,23 @@ public class CircleScreenTests
     }
 
     [Theory]
+    [InlineData(99, false)]
+    [InlineData(100, true)]
+    public void Leaving_with_a_best_at_the_builds_threshold_wins_the_circle_treasure(int best, bool won)
+    {
+        var rings = new RingsGame(beforeBuild: host =>
+        {
+            host.PrefsStore.SetInt("circle_best_score", best);
+            host.PrefsStore.SetInt("circle_mail_sent", 1);
+        });
+        Assert.Equal(100, Tessaly.Services.BuildTypeSettings.inst.CircleTreasureScores);
+        rings.Host.PressBack();
+        rings.Host.RunFor(0.5f);
+        Assert.False(rings.View.isActive());
+        Assert.Equal(won, Tessaly.Progress.TreasuryController.inst.FindTreasureById("tr17")!.Unlocked);
+    }
+
+    [Theory]
     [InlineData(1536, 2048, 0.85f)]
     [InlineData(1080, 1920, 1f)]
     public void A_tablet_shaped_screen_shrinks_the_rings_and_the_menus_by_0_85(int width, int height, float factor)
