@@ -68,8 +68,6 @@ public sealed class LevelSerialization
     /// </summary>
     public ILevelProgress? Progress { get; set; }
 
-    private ILevelProgress? ActiveProgress => Progress;
-
     /// <summary>Phrase lookup for pack names; until it is set <see cref="GetPackName"/> gives the phrase key.</summary>
     public Func<string, string>? PhraseLookup { get; set; }
 
@@ -186,7 +184,7 @@ public sealed class LevelSerialization
     }
 
     private bool IsCompleted(LevelListItemInfo level) =>
-        level.title is not null && ActiveProgress is { } progress && progress.IsLevelCompleted(level.title);
+        level.title is not null && Progress is { } progress && progress.IsLevelCompleted(level.title);
 
     public PackInfo? FindPackById(string? packId)
     {
@@ -309,7 +307,7 @@ public sealed class LevelSerialization
 
         // Set before asking the progress manager, which reads the packs back while it refreshes.
         packs = loaded;
-        ActiveProgress?.RefreshAvailableLevels();
+        Progress?.RefreshAvailableLevels();
         return packs;
     }
 
