@@ -44,6 +44,17 @@ internal sealed class DesktopRun : IDisposable
 
     public int Pid => _process.Id;
 
+    /// <summary>
+    /// Starts a data folder as a player who has already accepted the privacy note: the consent popup of a
+    /// first start would otherwise take the first clicks of a test that is about something else.
+    /// </summary>
+    public static string ReturningPlayer(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{\"policy_popup_shown\": 1}");
+        return dataFolder;
+    }
+
     public string Output
     {
         get { lock (_lines) return string.Join("\n", _lines); }

@@ -16,7 +16,7 @@ public class WindowEndingTests
         WindowTestGate.RequireXdotool();
         var spots = ScreenSpots.At(540, 960, "N5");
         var work = Directory.CreateTempSubdirectory("tessaly-ending-");
-        var data = Path.Combine(work.FullName, "data");
+        var data = DesktopRun.ReturningPlayer(Path.Combine(work.FullName, "data"));
         try
         {
             using (var game = new DesktopRun("--size", "540x960", "--data-dir", data, "--level", "N5"))

@@ -15,7 +15,7 @@ public class WindowInputTests
         var work = Directory.CreateTempSubdirectory("tessaly-taps-");
         try
         {
-            using var game = new DesktopRun("--size", "540x960", "--data-dir", Path.Combine(work.FullName, "data"));
+            using var game = new DesktopRun("--size", "540x960", "--data-dir", DesktopRun.ReturningPlayer(Path.Combine(work.FullName, "data")));
             game.WaitFor("screen: MainMenu");
 
             var packs = game.Expect("screen: PacksMenuView");
