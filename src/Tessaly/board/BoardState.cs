@@ -197,7 +197,7 @@ public sealed class BoardState
     }
 
     // The first socket, in solution order, where a tile of this kind belongs but a tile of another kind lies.
-    // A socket whose tile may not move (fixed, or turn-only) is passed over: it cannot be exchanged.
+    // A socket that may not receive a tile (its tile is fixed, or turn-only) is passed over: it cannot be exchanged.
     private int FindCellToReplace(CellInfo cell)
     {
         var solution = Level.solutionCellsInfo!;
@@ -207,8 +207,7 @@ public sealed class BoardState
             var entry = solution[i];
             if (entry is null || !cell.IsMatchInfo(entry)) continue;
             // A position without a socket cannot take a tile, whatever a damaged solution lists there.
-            if (cells[i] is not { } present || present.IsMatchInfo(entry)) continue;
-            if (present.hexInfo is { } other && (other.@fixed || other.rotationType == RotationType.RotateNoMove)) continue;
+            if (cells[i] is not { } present || present.IsMatchInfo(entry) || !MayReceive(i)) continue;
             return i;
         }
         return -1;
