@@ -36,7 +36,7 @@ public sealed class GrannyPopup : RectNode
         // The artwork's tail points down-right, to her head below and to the right of the bubble.
         bubbleImage = bubble.AddChild(new MirrorImage(UiFactory.LoadSprite("characters/grannyBubble"), "BubbleImage") { FlipArt = true });
         UiFactory.Place(bubbleImage, BubbleOffset, BubbleSize);
-        messageText = UiFactory.Label(bubbleImage, "", 40, UiColors.Ink, new Vector2(0, 18), new Vector2(390, 190), minSize: 22, name: "Message");
+        messageText = UiFactory.Label(bubbleImage, "", 38, UiColors.Ink, new Vector2(0, 18), new Vector2(350, 180), minSize: 20, name: "Message");
         messageText.Wrap = true;
         crossInitPos = BubbleOffset + new Vector2(-BubbleSize.X / 2 + 20, BubbleSize.Y / 2 - 20);
         cross = UiFactory.Image(this, "characters/cross", crossInitPos, new Vector2(64, 64), "Cross");

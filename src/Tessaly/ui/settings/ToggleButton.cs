@@ -31,8 +31,9 @@ public abstract class ToggleButton : Button
     {
         SizeDelta = SwitchSize;
         background = this;
-        onText = UiFactory.Label(this, Localization.GetText(PhraseKeys.UtilOn), 34, UiColors.Cream, new Vector2(-44, 0), new Vector2(100, 60), minSize: 18, name: "OnText");
-        offText = UiFactory.Label(this, Localization.GetText(PhraseKeys.UtilOff), 34, UiColors.Cream, new Vector2(44, 0), new Vector2(100, 60), minSize: 18, name: "OffText");
+        // Each text has the half the knob leaves free: "ON" left of the knob, "OFF" right of it.
+        onText = UiFactory.Label(this, Localization.GetText(PhraseKeys.UtilOn), 34, UiColors.Cream, new Vector2(-50, 0), new Vector2(80, 60), minSize: 16, name: "OnText");
+        offText = UiFactory.Label(this, Localization.GetText(PhraseKeys.UtilOff), 34, UiColors.Cream, new Vector2(55, 0), new Vector2(80, 60), minSize: 16, name: "OffText");
         foreground = AddChild(new Image(UiFactory.LoadSprite("ui/toggleKnob"), "Knob") { RaycastTarget = false });
         foreground.SetAnchors(new Vector2(1, 0.5f), new Vector2(1, 0.5f));
         foreground.Pivot = new Vector2(1, 0.5f);
