@@ -24,6 +24,7 @@ public static class TileArt
         art.Save("tiles/backgroundRotateFreeze", W, H, c => Fixed(c, engravedArcs: true));
         art.Save("tiles/socket", W, H, SocketPicture);
         art.Save("tiles/highlight", W, H, Highlight);
+        art.Save("tiles/cursor", W, H, Cursor);
         art.Save("tiles/boardOutline", 900, 1040, BoardOutline);
         art.Save("tiles/boardFrame", 360, 400, BoardFrame, new[] { 90, 90, 90, 90 });
     }
@@ -187,6 +188,17 @@ public static class TileArt
         using (var line = Fx.Stroke(Palette.Lighten(Palette.Honey, 0.5f), 5)) c.DrawPath(ring, line);
         using var inner = Shapes.HexInBox(Cx, Cy, W, H, 9, 16);
         using (var wash = Fx.Fill(Palette.A(Palette.Honey, 0.12f))) c.DrawPath(inner, wash);
+    }
+
+    /// <summary>
+    /// The keyboard's cursor: a bright ring just outside the socket, open in the middle so the tile under it
+    /// reads, teal so it is never taken for the honey drop highlight.
+    /// </summary>
+    private static void Cursor(SKCanvas c)
+    {
+        using var ring = Shapes.HexInBox(Cx, Cy, W, H, 7, 18);
+        using (var glow = Fx.BlurredStroke(Palette.A(Palette.Teal, 0.95f), 16, 6)) c.DrawPath(ring, glow);
+        using (var line = Fx.Stroke(Palette.Lighten(Palette.Teal, 0.7f), 8)) c.DrawPath(ring, line);
     }
 
     /// <summary>The hexagonal bed the sockets sit in: a walnut rim with a gold inlay around a dusk-plum floor (pointy-topped, like the board it frames).</summary>

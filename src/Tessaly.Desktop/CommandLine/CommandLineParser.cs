@@ -116,6 +116,8 @@ public static class CommandLineParser
         }
         sb.AppendLine();
         sb.AppendLine("Controls: left mouse button = finger, Escape = back, Space = action, F11 = full screen.");
+        sb.AppendLine("On the board: arrows = cursor, Space or Enter = turn, X or Shift+Enter = pick up / drop, Escape = put back,");
+        sb.AppendLine("  H = hint (in hint mode), Ctrl+Z = undo, Ctrl+Shift+Z or Ctrl+Y = redo.");
         return sb.ToString();
     }
 }

@@ -21,7 +21,7 @@ public sealed class BoardSprites
         "Red", "Green", "Yellow", "Blue", "Orange", "Purpur", "Black", "Transparent",
         "RedLight", "GreenLight", "YellowLight", "BlueLight", "OrangeLight", "PurpurLight", "BlackLight",
         "TransparentRed", "TransparentGreen", "TransparentYellow", "TransparentBlue", "TransparentOrange", "TransparentPurpur", "TransparentBlack",
-        "highlight", "socket", "boardOutline",
+        "highlight", "socket", "boardOutline", "cursor",
     ];
 
     private const int ColourCount = (int)LineColorType.Transparent + 1;
@@ -74,6 +74,8 @@ public sealed class BoardSprites
     public Sprite? backgroundRotateFreeze => Named("backgroundRotateFreeze");
     public Sprite? backgroundRotateHalfFreeze => Named("backgroundRotateHalfFreeze");
     public Sprite? Highlight => Named("highlight");
+    /// <summary>The keyboard's cursor ring around one socket.</summary>
+    public Sprite? Cursor => Named("cursor");
     public Sprite? Socket => Named("socket");
     public Sprite? Outline => Named("boardOutline");
 

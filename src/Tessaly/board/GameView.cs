@@ -64,6 +64,9 @@ public class GameView : View, IGameInPlay, IBoardGame
     // Over the board while a hint's tiles fly, so nothing is turned, dragged or dropped on them mid-air.
     private readonly Image boardBlocker;
 
+    /// <summary>Play on the board with the keyboard: the cursor, turning, carrying, hints.</summary>
+    public BoardKeyboard Keyboard { get; }
+
     public GameHintButton HintButton { get; }
     public GameVideoHintButton VideoHintButton { get; }
 
@@ -92,6 +95,7 @@ public class GameView : View, IGameInPlay, IBoardGame
         boardBlocker = background.AddChild(new Image("boardBlocker") { Color = Color.Clear });
         boardBlocker.StretchToParent();
         boardBlocker.Active = false;
+        Keyboard = AddChild(new BoardKeyboard(board, () => BoardIsFree));
 
         backgroundTop = HeaderBar("backgroundTop", "ui/backgroundTop");
         backgroundTopBoss = HeaderBar("backgroundTopBoss", "ui/backgroundTopBoss");
@@ -447,13 +451,13 @@ public class GameView : View, IGameInPlay, IBoardGame
         AdsController.inst.StopBannerAd();
     }
 
-    /// <summary>The back key: the finish panel, the tutorial, the pause panel, in that order; else pause.</summary>
+    /// <summary>The back key: the finish panel, the tutorial, the pause panel, a tile the keyboard carries, in that order; else pause.</summary>
     public override void Back()
     {
         if (finishPanel.isActive()) finishPanel.Back();
         else if (educationPanel.isActive()) educationPanel.Back();
         else if (pausePanel.isActive()) pausePanel.Close();
-        else GamePause(true);
+        else if (!Keyboard.CancelCarry()) GamePause(true);
     }
 
     public override void AfterViewAppeared() => ShowBossPopup();
@@ -500,10 +504,13 @@ public class GameView : View, IGameInPlay, IBoardGame
         return true;
     }
 
-    // The board is the player's to change: the level's screen is up, with nothing over it and nothing in motion
-    // that an undo would tear apart (a drag, a hint's flight).
-    private bool MayReplay =>
-        isActive() && !boardBlocker.Active && board is { isDragging: false }
+    // An undo changes the board under the player's hands: not during a drag or a carry, which it would tear apart.
+    private bool MayReplay => BoardIsFree && board is { isDragging: false };
+
+    // The board is the player's: the level's screen is up with nothing over it (a panel, a popup, a lesson)
+    // and no hint in flight.
+    private bool BoardIsFree =>
+        isActive() && !boardBlocker.Active && Session.InProgress
         && !pausePanel.isActive() && !finishPanel.isActive() && !educationPanel.isActive()
         && ViewManager.inst.CurrentPopup is null;
 

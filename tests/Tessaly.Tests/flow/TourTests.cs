@@ -57,6 +57,8 @@ public class TourTests
             ("42-rewarded-video", "ShopView", null),
             ("43-hints-after-reward", "ShopView", null),
             ("60-undo-button", "GameView", null),
+            ("61-keyboard-cursor", "GameView", null),
+            ("62-keyboard-carry", "GameView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
