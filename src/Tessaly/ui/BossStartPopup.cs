@@ -17,7 +17,6 @@ public sealed class BossStartPopup : PopupBase
 {
     public static readonly Vector2 PanelSize = new(920, 1320);
     private const float ButtonRowY = -540f;
-    private const float ButtonSpacing = 214f;
 
     public static BossStartPopup inst => Singleton<BossStartPopup>.inst;
 
@@ -40,8 +39,8 @@ public sealed class BossStartPopup : PopupBase
         treasureNameText = UiFactory.Label(body, "", 62, UiColors.Ink, new Vector2(0, -110), new Vector2(760, 110), minSize: 30, name: "TreasureName");
         attentionText = UiFactory.Label(body, Localization.GetText(PhraseKeys.GameBossAttention), 44, UiColors.Ink, new Vector2(0, -300), new Vector2(760, 190), minSize: 24, name: "Attention");
         attentionText.LineSpacing = 1.1f;
-        SkipButton = UiFactory.WideButton(body, ButtonStyle.Secondary, Localization.GetText(PhraseKeys.GameBossSkip), new Vector2(-ButtonSpacing, ButtonRowY), Skip, name: "SkipButton");
-        PlayButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.GameBossPlay), new Vector2(ButtonSpacing, ButtonRowY), Play, labelColor: UiColors.Yellow, name: "PlayButton");
+        SkipButton = UiFactory.WideButton(body, ButtonStyle.Secondary, Localization.GetText(PhraseKeys.GameBossSkip), new Vector2(-DialogButtons.Spacing, ButtonRowY), Skip, name: "SkipButton");
+        PlayButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.GameBossPlay), new Vector2(DialogButtons.Spacing, ButtonRowY), Play, labelColor: UiColors.Yellow, name: "PlayButton");
         UiFactory.Image(SkipButton, "ui/iconVideo", new Vector2(-140, 0), new Vector2(70, 70), "VideoIcon");
         textEqualer = AddChild(new TextEqualer(SkipButton.Label, PlayButton.Label));
     }

@@ -15,7 +15,6 @@ public sealed class TreasureRecievedPopup : PopupBase, ITreasureAnnouncer
 {
     public static readonly Vector2 PanelSize = new(920, 1180);
     private const float ButtonRowY = -470f;
-    private const float ButtonSpacing = 214f;
 
     public static TreasureRecievedPopup inst => Singleton<TreasureRecievedPopup>.inst;
 
@@ -35,8 +34,8 @@ public sealed class TreasureRecievedPopup : PopupBase, ITreasureAnnouncer
         treasureImage = body.AddChild(new Image("TreasureImage") { RaycastTarget = false, PreserveAspect = true });
         UiFactory.Place(treasureImage, new Vector2(0, 40), new Vector2(420, 420));
         treasureNameText = UiFactory.Label(body, "", 64, UiColors.Ink, new Vector2(0, -260), new Vector2(760, 130), minSize: 30, name: "TreasureName");
-        CloseButton = UiFactory.WideButton(body, ButtonStyle.Secondary, Localization.GetText(PhraseKeys.UtilClose), new Vector2(-ButtonSpacing, ButtonRowY), Close, name: "CloseButton");
-        TreasuryButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.TreasuryTreasury), new Vector2(ButtonSpacing, ButtonRowY), ToTreasury, labelColor: UiColors.Yellow, name: "TreasuryButton");
+        CloseButton = UiFactory.WideButton(body, ButtonStyle.Secondary, Localization.GetText(PhraseKeys.UtilClose), new Vector2(-DialogButtons.Spacing, ButtonRowY), Close, name: "CloseButton");
+        TreasuryButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.TreasuryTreasury), new Vector2(DialogButtons.Spacing, ButtonRowY), ToTreasury, labelColor: UiColors.Yellow, name: "TreasuryButton");
         textEqualer = AddChild(new TextEqualer(CloseButton.Label, TreasuryButton.Label));
     }
 
