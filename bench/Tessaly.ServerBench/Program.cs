@@ -9,6 +9,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Npgsql;
 using Tessaly.Server;
+using Tessaly.Server.Common;
 using Tessaly.Server.Storage;
 
 // Sends event batches from concurrent clients to one or more server instances on loopback, then counts

@@ -1,4 +1,5 @@
 using Tessaly.Server;
+using Tessaly.Server.Common;
 
 ServerSettings settings;
 try

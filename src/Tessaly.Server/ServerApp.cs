@@ -1,5 +1,7 @@
 using Microsoft.AspNetCore.HttpOverrides;
+using Tessaly.Server.Access;
 using Tessaly.Server.Analytics;
+using Tessaly.Server.Common;
 using Tessaly.Server.Config;
 using Tessaly.Server.Stats;
 using Tessaly.Server.Storage;

@@ -26,6 +26,15 @@ public sealed class LayerTests
         ["Tessaly.Engine.Hosting"],
         // What the game and the maker's server say to each other.
         ["Tessaly.Protocol"],
+        // The maker's server, which knows the protocol and nothing of the game: the settings and JSON
+        // options every part shares, then the store and who may call what, side by side.
+        ["Tessaly.Server.Common"],
+        ["Tessaly.Server.Storage", "Tessaly.Server.Access"],
+        // The game's uploads; the configuration documents and the stats page answer their faults the same way.
+        ["Tessaly.Server.Analytics"],
+        ["Tessaly.Server.Config", "Tessaly.Server.Stats"],
+        // ServerApp builds an instance and maps every endpoint.
+        ["Tessaly.Server"],
         // The house advert network: a library of its own that knows the engine and nothing of the game.
         ["Tessaly.HouseAds"],
         // The game.
@@ -52,6 +61,7 @@ public sealed class LayerTests
     [
         typeof(Tessaly.Engine.Hosting.GameHost).Assembly,
         typeof(Tessaly.Protocol.ServerPaths).Assembly,
+        typeof(Tessaly.Server.ServerApp).Assembly,
         typeof(Tessaly.GameScene).Assembly,
         typeof(Tessaly.Desktop.Window.DesktopGame).Assembly,
     ];

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Tessaly.Server.Common;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Tests;

@@ -1,4 +1,5 @@
 using System.Net;
+using Tessaly.Server.Common;
 
 namespace Tessaly.Server.Tests;
 

@@ -1,8 +1,9 @@
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using Tessaly.Server.Common;
 
-namespace Tessaly.Server;
+namespace Tessaly.Server.Access;
 
 /// <summary>
 /// Who may see the maker's pages. With a token set, every request must carry it as a bearer token

@@ -1,6 +1,7 @@
 using System.Threading.RateLimiting;
+using Tessaly.Server.Common;
 
-namespace Tessaly.Server;
+namespace Tessaly.Server.Access;
 
 /// <summary>
 /// The game's endpoints allow each client address a number of requests per minute; beyond it they answer

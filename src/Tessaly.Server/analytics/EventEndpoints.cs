@@ -1,4 +1,6 @@
 using Tessaly.Protocol;
+using Tessaly.Server.Access;
+using Tessaly.Server.Common;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Analytics;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Primitives;
 using Tessaly.Protocol;
+using Tessaly.Server.Access;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Analytics;

@@ -1,3 +1,5 @@
+using Tessaly.Server.Access;
+
 namespace Tessaly.Server.Config;
 
 /// <summary>GET of each store's configuration document; the "?p=" the game adds to dodge caches is ignored.</summary>

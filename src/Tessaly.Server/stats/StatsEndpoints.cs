@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Tessaly.Server.Access;
+using Tessaly.Server.Common;
 using Tessaly.Server.Storage;
 
 namespace Tessaly.Server.Stats;

@@ -1,3 +1,5 @@
+using Tessaly.Server.Common;
+
 namespace Tessaly.Server.Storage;
 
 /// <summary>

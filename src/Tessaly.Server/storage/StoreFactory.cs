@@ -1,3 +1,5 @@
+using Tessaly.Server.Common;
+
 namespace Tessaly.Server.Storage;
 
 /// <summary>Chooses the engine from the database setting: a file path is SQLite, "Host=..." is PostgreSQL.</summary>

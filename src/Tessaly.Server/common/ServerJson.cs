@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Tessaly.Server;
+namespace Tessaly.Server.Common;
 
 /// <summary>How the server writes its JSON answers: fields included, nulls left out, names as declared.</summary>
 public static class ServerJson

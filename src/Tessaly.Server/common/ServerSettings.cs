@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 
-namespace Tessaly.Server;
+namespace Tessaly.Server.Common;
 
 /// <summary>
 /// What one server instance is told at start: flags first, then TESSALY_SERVER_* environment variables,
