@@ -51,8 +51,7 @@ public sealed class ShopView : View
         videoImage = UiFactory.Picture(this, "videoImage", "ui/videoImage", new Vector2(0.5f, 0.5f), new Vector2(0, -120));
         videoHintText = UiFactory.FitLabel(this, "videoHintText", 56, UiColors.Yellow, new Vector2(900, 100));
         videoHintText.AnchoredPosition = new Vector2(0, -290);
-        videoHintText.Value = Localization.GetText(PhraseKeys.CommonHints2)
-            .Replace("%d", BuildConfigurator.Instance.Hints.VideoHints.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        videoHintText.Value = Localization.GetPlural(PhraseKeys.CommonHints2, BuildConfigurator.Instance.Hints.VideoHints);
 
         videoHintBtn = AddChild(new Button(UiFactory.LoadSprite("ui/buttonPrimary"), "videoHintBtn") { PressedSprite = UiFactory.LoadSprite("ui/buttonPrimaryPressed"), Type = ImageType.Sliced });
         videoHintBtn.AnchoredPosition = new Vector2(0, -450);

@@ -9,7 +9,8 @@ namespace Tessaly.Services;
 /// <summary>
 /// The phrase table of the device's language, loaded once from "Languages/&lt;code&gt;/strings" with English as
 /// the fallback. The files follow the Android string-resource shape: "string" elements are phrases,
-/// "string-array" elements are phrase lists, and the first attribute of each is its key.
+/// "string-array" elements are phrase lists, "plurals" elements phrases with a count (one "item" per plural form,
+/// named by its "quantity" attribute: zero, one, two, few, many, other), and the first attribute of each is its key.
 /// </summary>
 public sealed class Localization : Singleton<Localization>
 {
@@ -17,6 +18,7 @@ public sealed class Localization : Singleton<Localization>
 
     private readonly Dictionary<string, string> phrases = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> phrasesArraysDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, string>> plurals = new(StringComparer.Ordinal);
 
     /// <summary>The language code whose file was read ("en" after a fallback); empty when none could be read.</summary>
     public string LoadedLanguage { get; private set; } = "";
@@ -33,7 +35,8 @@ public sealed class Localization : Singleton<Localization>
     public static string ResourcePath(string code) => "Languages/" + code + "/strings";
 
     /// <summary>Every phrase and list entry of the loaded language (what a font for it must be able to draw).</summary>
-    public IEnumerable<string> AllTexts() => phrases.Values.Concat(phrasesArraysDict.Values.SelectMany(list => list));
+    public IEnumerable<string> AllTexts() =>
+        phrases.Values.Concat(phrasesArraysDict.Values.SelectMany(list => list)).Concat(plurals.Values.SelectMany(forms => forms.Values));
 
     /// <summary>Fills the table from the device language's file, or from English when that has none.</summary>
     public void LoadLanguage()
@@ -41,6 +44,7 @@ public sealed class Localization : Singleton<Localization>
         var code = PlatformUtils.Common.GetDeviceShortLocale().ToLowerInvariant();
         phrases.Clear();
         phrasesArraysDict.Clear();
+        plurals.Clear();
         LoadedLanguage = "";
 
         // The code becomes part of a resource path, so only a plain two-letter code is used as one.
@@ -57,6 +61,7 @@ public sealed class Localization : Singleton<Localization>
         }
         phrases.Clear();
         phrasesArraysDict.Clear();
+        plurals.Clear();
         if (Parse(text, FallbackLanguage)) LoadedLanguage = FallbackLanguage;
     }
 
@@ -107,6 +112,29 @@ public sealed class Localization : Singleton<Localization>
                 list.Add(Unescape(child.InnerText));
             }
         }
+
+        foreach (XmlElement element in document.GetElementsByTagName("plurals"))
+        {
+            if (element.Attributes.Count == 0)
+            {
+                Log.Error("KORVEL, phrase file " + ResourcePath(code) + ": a plurals element has no key; it is left out");
+                continue;
+            }
+            var key = element.Attributes[0].Value;
+            // A later entry with the same key replaces the earlier one, as a phrase does.
+            var forms = plurals[key] = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (XmlNode child in element.ChildNodes)
+            {
+                if (child is not XmlElement { LocalName: "item" } item) continue;
+                var quantity = item.GetAttribute("quantity");
+                if (!PluralForms.IsForm(quantity))
+                {
+                    Log.Error("KORVEL, phrase file " + ResourcePath(code) + ": plurals " + key + " has an item without a known quantity (\"" + quantity + "\"); it is left out");
+                    continue;
+                }
+                forms[quantity] = Unescape(item.InnerText);
+            }
+        }
         return true;
     }
 
@@ -130,6 +158,29 @@ public sealed class Localization : Singleton<Localization>
         Log.Error("phrase array not found in translation list: " + key);
         return null;
     }
+
+    /// <summary>
+    /// The phrase for <paramref name="count"/> things under <paramref name="key"/>, in the plural form the loaded
+    /// language gives that count, with "%d" replaced by the count. A form the entry lacks is logged and its
+    /// "other" form used; without a plural entry the plain phrase of the same key is used, so a file that has
+    /// not gained its plural entry yet still reads.
+    /// </summary>
+    public static string GetPlural(string key, int count)
+    {
+        var number = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (inst is not { } table || !table.plurals.TryGetValue(key, out var forms))
+            return GetText(key).Replace("%d", number, StringComparison.Ordinal);
+        var form = PluralForms.Category(table.LoadedLanguage, count);
+        if (!forms.TryGetValue(form, out var phrase))
+        {
+            Log.Error("KORVEL, plurals " + key + " has no \"" + form + "\" form for " + number + "; using \"other\"");
+            if (!forms.TryGetValue(PluralForms.Other, out phrase)) return GetText(key).Replace("%d", number, StringComparison.Ordinal);
+        }
+        return phrase.Replace("%d", number, StringComparison.Ordinal);
+    }
+
+    /// <summary>Whether the table has a plural entry for <paramref name="key"/>, without logging.</summary>
+    public static bool HasPlural(string key) => inst is { } table && table.plurals.ContainsKey(key);
 
     /// <summary>Whether the table has a phrase for <paramref name="key"/>, without logging.</summary>
     public static bool HasText(string key) => inst is { } table && table.phrases.ContainsKey(key);

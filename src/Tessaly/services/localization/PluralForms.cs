@@ -1,29 +1,48 @@
 namespace Tessaly.Services;
 
 /// <summary>
-/// Which plural form a count takes in a language, by the usual rules of each language the game ships: English
-/// has "one" and "other", Russian "one" (1, 21, 31…), "few" (2–4, 22–24…) and "many" (0, 5–20, 25…), Japanese
-/// only "other". A phrase with a count is looked up under its key prefix + the form; every language file
-/// carries all four forms (a language without a form repeats another), so the files keep the same keys.
+/// Which plural form a count takes in a language, by the usual rules of each language: English (and the other
+/// languages with a singular and a plural) has "one" and "other"; Russian and Ukrainian "one" (1, 21, 31…),
+/// "few" (2–4, 22–24…) and "many" (0, 5–20, 25…); Polish "one" (1 only), "few" (2–4, 22–24… but not 12–14)
+/// and "many" (the rest); Japanese only "other". Phrases with a count are "plurals" entries of the phrase
+/// files (<see cref="Localization.GetPlural"/>); the older key-prefix phrases (<see cref="GetText"/>) carry all
+/// four forms in every file.
 /// </summary>
 public static class PluralForms
 {
+    public const string Other = "other";
+
+    private static readonly string[] Forms = ["zero", "one", "two", "few", "many", Other];
+
+    /// <summary>Whether <paramref name="quantity"/> names a plural form.</summary>
+    public static bool IsForm(string? quantity) => quantity is not null && Array.IndexOf(Forms, quantity) >= 0;
+
+    /// <summary>The forms a language's plural entries need.</summary>
+    public static IReadOnlyList<string> FormsOf(string language) => language switch
+    {
+        "ru" or "uk" or "pl" => ["one", "few", "many", Other],
+        "ja" => [Other],
+        _ => ["one", Other],
+    };
+
     public static string Category(string language, int count)
     {
         var n = Math.Abs(count);
+        int tens = n % 100, units = n % 10;
         switch (language)
         {
-            case "ru":
-                {
-                    int tens = n % 100, units = n % 10;
-                    if (units == 1 && tens != 11) return "one";
-                    if (units is >= 2 and <= 4 && tens is < 12 or > 14) return "few";
-                    return "many";
-                }
+            case "ru" or "uk":
+                if (units == 1 && tens != 11) return "one";
+                if (units is >= 2 and <= 4 && tens is < 12 or > 14) return "few";
+                return "many";
+            case "pl":
+                if (n == 1) return "one";
+                if (units is >= 2 and <= 4 && tens is < 12 or > 14) return "few";
+                return "many";
             case "ja":
-                return "other";
+                return Other;
             default:
-                return n == 1 ? "one" : "other";
+                return n == 1 ? "one" : Other;
         }
     }
 

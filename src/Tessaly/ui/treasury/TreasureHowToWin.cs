@@ -9,7 +9,9 @@ namespace Tessaly.UI;
 /// <summary>The explanation a locked treasure gives when tapped: which level to solve, or what to do.</summary>
 public static class TreasureHowToWin
 {
-    public static string Explain(Treasure treasure, Func<string, string> phrase, LevelSerialization catalogue, BuildTypeSettings settings)
+    /// <param name="plural">The phrase for a count (<see cref="Localization.GetPlural"/> by default).</param>
+    public static string Explain(Treasure treasure, Func<string, string> phrase, LevelSerialization catalogue, BuildTypeSettings settings,
+        Func<string, int, string>? plural = null)
     {
         var text = phrase(PhraseKeys.TreasureHowGet);
         var title = treasure.levelTitle;
@@ -23,12 +25,16 @@ public static class TreasureHowToWin
             return text.Replace("%s", phrase(PhraseKeys.TreasureHowGetLevel).Replace("%s", level, StringComparison.Ordinal), StringComparison.Ordinal);
         }
 
-        text = text.Replace("%s", phrase(PhraseKeys.TreasureHowGetPrefix + treasure.treasuryId), StringComparison.Ordinal);
-        return treasure.treasuryId switch
+        var key = PhraseKeys.TreasureHowGetPrefix + treasure.treasuryId;
+        // The two tasks with a count read in the plural form of that count.
+        int? count = treasure.treasuryId switch
         {
-            "tr16" => text.Replace("%s", settings.VideoTreasureCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
-            "tr17" => text.Replace("%s", settings.CircleTreasureScores.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
-            _ => text,
+            "tr16" => settings.VideoTreasureCount,
+            "tr17" => settings.CircleTreasureScores,
+            _ => null,
         };
+        if (count is not { } n) return text.Replace("%s", phrase(key), StringComparison.Ordinal);
+        var task = (plural ?? Localization.GetPlural)(key, n).Replace("%s", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return text.Replace("%s", task, StringComparison.Ordinal);
     }
 }
