@@ -39,10 +39,10 @@ public static unsafe class MipChain
         int levels = LevelCount(width, height);
         if (levels <= 1 || image.Mipmaps != 1 || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
         long total = ByteCount(width, height);
-        var data = (byte*)Raylib.MemAlloc((uint)total);
+        // Grown in place where the allocator can (a large picture's pages are remapped, not copied).
+        var data = (byte*)Raylib.MemRealloc(image.Data, (uint)total);
         if (data == null) return;
-        long top = (long)width * height * 4;
-        Buffer.MemoryCopy(image.Data, data, total, top);
+        image.Data = data;
         byte* src = data;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
@@ -53,8 +53,6 @@ public static unsafe class MipChain
             w = dw;
             h = dh;
         }
-        Raylib.MemFree(image.Data);
-        image.Data = data;
         image.Mipmaps = levels;
     }
 

@@ -22,14 +22,30 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
     /// <summary>A decoded picture waiting for its upload; <see cref="Image"/> has no data when it failed (see <see cref="Problem"/>).</summary>
     private readonly record struct Decoded(Image Image, string? File, string? Problem);
 
-    /// <summary>Starts decoding these pictures (resource paths such as "Sprites/screens/title") on worker threads.</summary>
+    /// <summary>
+    /// Starts decoding these pictures (resource paths such as "Sprites/screens/title"), in order, on one
+    /// worker thread: one is enough to finish while the window opens, and one keeps the memory that
+    /// decoding takes to one picture at a time.
+    /// </summary>
     public void Prefetch(IEnumerable<string> paths)
     {
+        var queue = new List<(string Path, TaskCompletionSource<Decoded> Done)>();
         foreach (var path in paths)
         {
             if (_byPath.ContainsKey(path) || _decoding.ContainsKey(path)) continue;
-            _decoding[path] = Task.Run(() => Decode(path));
+            var done = new TaskCompletionSource<Decoded>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _decoding[path] = done.Task;
+            queue.Add((path, done));
         }
+        if (queue.Count == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var (path, done) in queue)
+            {
+                try { done.SetResult(Decode(path)); }
+                catch (Exception e) { done.SetResult(new(default, null, $"could not decode '{path}': {e.Message}")); }
+            }
+        });
     }
 
     internal LoadedTexture Get(Sprite sprite)
