@@ -84,6 +84,10 @@ public static class GameScene
         circle.Left += treasury.CloseCircle;
 
         game.Screens = router;
+        // Tab, the arrows and Enter on menus and popups; on the game screen the board keeps the arrows and Enter.
+        var focus = context.Scene.Root.AddChild(new MenuFocus());
+        focus.BoardTakesKeys = () => game.BoardTakesKeys;
+        game.MenuHasFocus = () => focus.HasKeys;
         GrannyController.inst.Stage = new GrannyOnMap(router.Get<LevelsMenuView>()!);
         player.Game = game;
         player.Screens = router;

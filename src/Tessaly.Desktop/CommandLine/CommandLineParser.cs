@@ -115,7 +115,8 @@ public static class CommandLineParser
             sb.Append("  ").Append(left.PadRight(22)).AppendLine(f.Help);
         }
         sb.AppendLine();
-        sb.AppendLine("Controls: left mouse button = finger, Escape = back, Space = action, F11 = full screen.");
+        sb.AppendLine("Controls: left mouse button = finger, Escape = back, Space = action, F11 = full screen,");
+        sb.AppendLine("  Tab / Shift+Tab and the arrows = the next button on menus and popups, Enter = press it.");
         sb.AppendLine("On the board: arrows = cursor, Space or Enter = turn, X or Shift+Enter = pick up / drop, Escape = put back,");
         sb.AppendLine("  H = hint (in hint mode), Ctrl+Z = undo, Ctrl+Shift+Z or Ctrl+Y = redo.");
         return sb.ToString();

@@ -95,7 +95,8 @@ public class GameView : View, IGameInPlay, IBoardGame
         boardBlocker = background.AddChild(new Image("boardBlocker") { Color = Color.Clear });
         boardBlocker.StretchToParent();
         boardBlocker.Active = false;
-        Keyboard = AddChild(new BoardKeyboard(board, () => BoardIsFree));
+        // A button focused from the keyboard (Tab) takes Enter; the board has the keys otherwise.
+        Keyboard = AddChild(new BoardKeyboard(board, () => BoardIsFree && !MenuHasFocus()));
 
         backgroundTop = HeaderBar("backgroundTop", "ui/backgroundTop");
         backgroundTopBoss = HeaderBar("backgroundTopBoss", "ui/backgroundTopBoss");
@@ -503,6 +504,12 @@ public class GameView : View, IGameInPlay, IBoardGame
         board.ShowChange(applied);
         return true;
     }
+
+    /// <summary>Whether a button of the screen has the keyboard's focus (the scene hands over the menu focus).</summary>
+    public Func<bool> MenuHasFocus { get; set; } = () => false;
+
+    /// <summary>The board is the player's and takes the keyboard's arrows and Enter (no panel, popup or lesson over it).</summary>
+    public bool BoardTakesKeys => BoardIsFree;
 
     // An undo changes the board under the player's hands: not during a drag or a carry, which it would tear apart.
     private bool MayReplay => BoardIsFree && board is { isDragging: false };
