@@ -9,7 +9,7 @@ namespace Tessaly.Dev;
 public sealed partial class Tour
 {
     // The desktop's own additions to the game screen: the undo button in the header once a move is made, the
-    // keyboard's cursor, and a tile carried with it.
+    // keyboard's cursor, a tile carried with it, and the focus light on the pause panel.
     private IEnumerable<string?> PlayWithTheKeyboard()
     {
         var game = GameView.inst;
@@ -46,6 +46,14 @@ public sealed partial class Tour
         foreach (var f in PressKeys(Key.X, Key.Right)) yield return f;
         if (game.Keyboard.Carried is null) { Skipped.Add("the keyboard did not pick a tile up"); yield break; }
         yield return "62-keyboard-carry";
+        foreach (var f in PressKeys(Key.Escape)) yield return f;
+
+        // Escape again pauses; Tab lights the pause panel's first button.
+        foreach (var f in PressKeys(Key.Escape)) yield return f;
+        foreach (var f in Settle()) yield return f;
+        if (!game.pausePanel.Active) { Skipped.Add("the pause panel did not open"); yield break; }
+        foreach (var f in PressKeys(Key.Tab)) yield return f;
+        yield return "63-menu-focus";
         foreach (var f in PressKeys(Key.Escape)) yield return f;
     }
 

@@ -18,7 +18,9 @@ namespace Tessaly.UI;
 /// </summary>
 public sealed class MenuFocus : Node
 {
-    private static readonly Color Wash = new(1f, 1f, 1f, 0.3f);
+    // A pale light in the button's own shape, a little larger than the button: the button brightens and
+    // gains a soft rim, whatever its colour.
+    private static readonly Color Light = new(1f, 1f, 1f, 0.35f);
 
     private readonly List<Button> buttons = new(32);
     private Image highlight = NewHighlight();
@@ -132,7 +134,7 @@ public sealed class MenuFocus : Node
         Focus(buttons[next], keepLine: true);
     }
 
-    // The highlight washes over the focused button, a little larger, and follows it wherever it moves.
+    // The light lies over the focused button, as its child, so it follows the button wherever it moves.
     private void Focus(Button button, bool keepLine = false)
     {
         Focused = button;
@@ -140,13 +142,16 @@ public sealed class MenuFocus : Node
         // It went with a button that was destroyed.
         if (highlight.IsDestroyed) highlight = NewHighlight();
         highlight.SetParent(button);
+        highlight.Sprite = button.Sprite;
+        highlight.Type = button.Type;
+        highlight.Color = button.Sprite is null ? Light.WithAlpha(0.3f) : Light;
         highlight.SetAnchors(Vector2.Zero, Vector2.One);
-        highlight.SizeDelta = button.Size * 0.08f;
+        highlight.SizeDelta = button.Size * 0.16f;
         highlight.AnchoredPosition = Vector2.Zero;
         highlight.Active = true;
     }
 
-    private static Image NewHighlight() => new("menuFocus") { RaycastTarget = false, Color = Wash, Active = false };
+    private static Image NewHighlight() => new("menuFocus") { RaycastTarget = false, Color = Light, Active = false };
 
     private void Clear()
     {

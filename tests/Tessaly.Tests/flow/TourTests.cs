@@ -59,6 +59,7 @@ public class TourTests
             ("60-undo-button", "GameView", null),
             ("61-keyboard-cursor", "GameView", null),
             ("62-keyboard-carry", "GameView", null),
+            ("63-menu-focus", "GameView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
