@@ -15,8 +15,6 @@ public sealed class RubDetector
     private bool touched;
     private int touchesCount;
 
-    public int TouchesCount => touchesCount;
-
     /// <summary>One frame: whether the finger is down and whether it is inside the zone. True when this frame triggers.</summary>
     public bool Update(bool fingerDown, bool insideZone)
     {

@@ -88,19 +88,14 @@ public sealed class TreasureInfoPopup : PopupBase
             TreasuryView.inst.Back();
             return;
         }
-        Hide(immediately: false);
+        Dismiss();
     }
 
-    /// <summary>Slides out without a sound (the treasury closes it when the ring game opens).</summary>
-    public void Hide(bool immediately)
+    /// <summary>Slides out without the click (the treasury closes it when the ring game opens).</summary>
+    public void Dismiss()
     {
         rubDetector.Enabled = false;
-        if (immediately)
-        {
-            ViewManager.inst.HidePopup(this);
-            PopupBaseUtils.DisappearImmediate(this, background, tint);
-        }
-        else ClosePopup();
+        ClosePopup();
     }
 
     public override void Back() => Close();

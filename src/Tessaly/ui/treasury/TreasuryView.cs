@@ -140,7 +140,7 @@ public sealed class TreasuryView : View
     public void OpenCircle()
     {
         var info = TreasureInfoPopup.inst;
-        if (info.isActive()) info.Hide(immediately: false);
+        if (info.isActive()) info.Dismiss();
         if (circleView is null)
         {
             Engine.Hosting.GameContext.Current.Log.Warning("KORVEL, the ring game is not part of this build; the treasury stays");
