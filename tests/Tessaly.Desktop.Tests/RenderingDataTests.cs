@@ -13,11 +13,16 @@ public class RenderingDataTests
         Assert.Contains(0x1F600, latin); // a character outside the basic plane stays one codepoint
         Assert.DoesNotContain(0x0416, latin); // no Cyrillic for a Latin-only language
         Assert.DoesNotContain(0x30A2, latin); // nor kana
+        Assert.DoesNotContain(0x0141, latin); // nor the accented letters of Polish or Turkish
+
+        var polish = CodepointSet.Build(["Graj dalej, żółw"]);
+        foreach (var c in "żółŁĄĞİış") Assert.Contains((int)c, polish); // the block comes with the first of them
         Assert.Equal(latin.Distinct().Count(), latin.Length);
         Assert.True(latin.SequenceEqual(latin.Order()));
 
         var russian = CodepointSet.Build(["Играть\n"]);
         Assert.Contains(0x0416, russian); // Ж: the whole block comes with the first Cyrillic letter
+        Assert.Contains(0x0491, russian); // and the Ukrainian ґ beyond it
         Assert.DoesNotContain((int)'\n', russian);
         Assert.DoesNotContain(0x30A2, russian);
 

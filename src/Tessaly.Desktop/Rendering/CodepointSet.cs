@@ -5,7 +5,8 @@ namespace Tessaly.Desktop.Rendering;
 /// <summary>
 /// The characters a font atlas must hold: printable ASCII, Latin-1 and common punctuation, every
 /// character of the texts the game can show in the current language (its phrases, the game's own
-/// texts), and the whole letter blocks of the scripts those texts use (Cyrillic; kana and full-width
+/// texts), and the whole letter blocks of the scripts those texts use (the Latin letters with accents of
+/// Central European and Turkish, with the first of them; Cyrillic with the Ukrainian ґ; kana and full-width
 /// forms for Japanese), so a name or number typed in that script still renders. Only the current
 /// language's scripts are baked: a Japanese atlas is built for a Japanese player, not for everyone.
 /// </summary>
@@ -21,7 +22,9 @@ public static class CodepointSet
         (0x2122, 0x2122), // trade mark
     ];
 
-    private static readonly (int First, int Last)[] CyrillicRanges = [(0x0400, 0x045F)];
+    private static readonly (int First, int Last)[] LatinExtendedRanges = [(0x0100, 0x017F)];
+
+    private static readonly (int First, int Last)[] CyrillicRanges = [(0x0400, 0x045F), (0x0490, 0x0491)];
 
     private static readonly (int First, int Last)[] JapaneseRanges =
     [
@@ -36,7 +39,7 @@ public static class CodepointSet
     {
         var set = new HashSet<int>();
         Add(set, BaseRanges);
-        bool cyrillic = false, japanese = false;
+        bool latinExtended = false, cyrillic = false, japanese = false;
         foreach (var text in texts)
         {
             foreach (var rune in text.EnumerateRunes())
@@ -44,10 +47,12 @@ public static class CodepointSet
                 if (Rune.IsControl(rune)) continue;
                 int c = rune.Value;
                 set.Add(c);
+                latinExtended |= c is >= 0x0100 and <= 0x017F;
                 cyrillic |= c is >= 0x0400 and <= 0x04FF;
                 japanese |= c is >= 0x3000 and <= 0x30FF or >= 0x4E00 and <= 0x9FFF or >= 0xFF00 and <= 0xFFEF;
             }
         }
+        if (latinExtended) Add(set, LatinExtendedRanges);
         if (cyrillic) Add(set, CyrillicRanges);
         if (japanese) Add(set, JapaneseRanges);
         var result = set.ToArray();

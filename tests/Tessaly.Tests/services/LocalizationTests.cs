@@ -97,7 +97,7 @@ public class LocalizationTests
 
     // ---- the shipped phrase files ----
 
-    private static readonly string[] Languages = { "en", "ru", "ja" };
+    private static IReadOnlyList<string> Languages => TestResources.ShippedLanguages;
 
     private static Dictionary<string, string> ShippedPhrases(string code)
     {
@@ -133,19 +133,99 @@ public class LocalizationTests
         Assert.Empty(missing);
     }
 
-    [Fact]
-    public void TheThreeLanguagesHaveTheSameKeysAndPlaceholders()
-    {
-        var english = ShippedPhrases("en");
-        foreach (var code in new[] { "ru", "ja" })
-        {
-            var other = ShippedPhrases(code);
-            Assert.Equal(english.Keys.Order(), other.Keys.Order());
-            foreach (var (key, text) in english)
-                Assert.True(Placeholders(text) == Placeholders(other[key]), $"{code}: {key} has other placeholders");
-        }
+    /// <summary>One phrase file as the game reads it: a later string replaces an earlier one, lists of one key add up.</summary>
+    private sealed record PhraseFile(
+        Dictionary<string, string> Strings, Dictionary<string, List<string>> Arrays, Dictionary<string, Dictionary<string, string>> Plurals);
 
-        static string Placeholders(string text) => string.Concat(Regex.Matches(text, "%[sd]").Select(m => m.Value));
+    private static PhraseFile ReadShipped(string code)
+    {
+        var file = new PhraseFile(new(), new(), new());
+        foreach (var e in XDocument.Load(TestResources.ShippedPhrasePath(code)).Descendants())
+        {
+            var key = e.FirstAttribute?.Value ?? "";
+            switch (e.Name.LocalName)
+            {
+                case "string": file.Strings[key] = e.Value; break;
+                case "string-array":
+                    if (!file.Arrays.TryGetValue(key, out var list)) file.Arrays[key] = list = new();
+                    list.AddRange(e.Elements().Select(i => i.Value));
+                    break;
+                case "plurals":
+                    file.Plurals[key] = e.Elements("item").ToDictionary(i => (string?)i.Attribute("quantity") ?? "", i => i.Value);
+                    break;
+            }
+        }
+        return file;
+    }
+
+    /// <summary>The placeholders of a text in a fixed order: the game fills each kind in wherever it stands.</summary>
+    private static string Placeholders(string text) =>
+        string.Join(' ', Regex.Matches(text, @"%(\d+\$)?[A-Za-z]").Select(m => m.Value).Order(StringComparer.Ordinal));
+
+    [Fact]
+    public void EveryLanguageHasTheKeysListsPluralFormsAndPlaceholdersOfEnglish()
+    {
+        var english = ReadShipped("en");
+        Assert.NotEmpty(english.Strings);
+        var faults = new List<string>();
+        foreach (var code in Languages.Where(c => c != "en"))
+        {
+            var file = ReadShipped(code);
+            Keys("string", english.Strings.Keys, file.Strings.Keys);
+            foreach (var (key, text) in english.Strings)
+                if (file.Strings.TryGetValue(key, out var other)) Same(key, text, other);
+
+            Keys("string-array", english.Arrays.Keys, file.Arrays.Keys);
+            foreach (var (key, items) in english.Arrays)
+            {
+                if (!file.Arrays.TryGetValue(key, out var others)) continue;
+                if (others.Count != items.Count) faults.Add($"{code}: string-array {key} has {others.Count} items, English {items.Count}");
+                for (int i = 0; i < Math.Min(items.Count, others.Count); i++) Same($"{key}[{i}]", items[i], others[i]);
+            }
+
+            Keys("plurals", english.Plurals.Keys, file.Plurals.Keys);
+            foreach (var (key, forms) in english.Plurals)
+            {
+                if (!file.Plurals.TryGetValue(key, out var others)) continue;
+                foreach (var form in PluralForms.FormsOf(code).Where(f => !others.ContainsKey(f)))
+                    faults.Add($"{code}: plurals {key} lacks the \"{form}\" form");
+                foreach (var (form, text) in others) Same($"{key} ({form})", forms[PluralForms.Other], text);
+            }
+
+            void Keys(string kind, IEnumerable<string> wanted, IEnumerable<string> found)
+            {
+                faults.AddRange(wanted.Except(found).Select(k => $"{code}: {kind} {k} is missing"));
+                faults.AddRange(found.Except(wanted).Select(k => $"{code}: {kind} {k} is not in English"));
+            }
+
+            void Same(string key, string englishText, string text)
+            {
+                if (Placeholders(englishText) != Placeholders(text))
+                    faults.Add($"{code}: {key} has the placeholders \"{Placeholders(text)}\", English \"{Placeholders(englishText)}\"");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("de_DE", "de")]
+    [InlineData("de_AT", "de")]
+    [InlineData("de-CH", "de")]
+    [InlineData("pt_BR", "pt")]
+    [InlineData("pt_PT", "pt")]
+    [InlineData("pl_PL", "pl")]
+    [InlineData("uk_UA", "uk")]
+    [InlineData("en_GB", "en")]
+    [InlineData("xx_YY", "en")]   // a language the game does not speak
+    [InlineData("", "en")]
+    public void TheFirstTwoLettersOfTheLocalePickTheLanguage(string locale, string loaded)
+    {
+        var files = new[] { "en", "de", "pt", "pl", "uk" }
+            .Select(code => (code, $"<resources><string name=\"hello\">{code}</string></resources>")).ToArray();
+        GameWith(locale, files);
+
+        Assert.Equal(loaded, Localization.inst.LoadedLanguage);
+        Assert.Equal(loaded, Localization.GetText("hello"));
     }
 
     [Fact]

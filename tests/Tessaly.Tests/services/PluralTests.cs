@@ -14,6 +14,12 @@ public class PluralTests
     [InlineData("pl", "many one few many many many few many many")]
     [InlineData("en", "other one other other other other other other other")]
     [InlineData("ja", "other other other other other other other other other")]
+    [InlineData("de", "other one other other other other other other other")]
+    [InlineData("es", "other one other other other other other other other")]
+    [InlineData("it", "other one other other other other other other other")]
+    [InlineData("tr", "other one other other other other other other other")]
+    [InlineData("fr", "one one other other other other other other other")]
+    [InlineData("pt", "one one other other other other other other other")]
     public void EachCountTakesTheFormOfItsLanguage(string language, string forms) =>
         Assert.Equal(forms, string.Join(' ', Counts.Select(n => PluralForms.Category(language, n))));
 
@@ -66,7 +72,7 @@ public class PluralTests
     {
         var english = Entries("en");
         Assert.NotEmpty(english);
-        foreach (var code in new[] { "en", "ru", "ja" })
+        foreach (var code in TestResources.ShippedLanguages)
         {
             var entries = Entries(code);
             Assert.Equal(english.Keys.Order(), entries.Keys.Order());

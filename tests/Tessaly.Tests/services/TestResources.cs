@@ -15,10 +15,21 @@ internal sealed class TestResources : IResources
     /// <summary>Adds the phrase files shipped with the game, as copied next to the test assembly.</summary>
     public TestResources WithShippedPhrases()
     {
-        foreach (var code in new[] { "en", "ru", "ja" })
+        foreach (var code in ShippedLanguages)
             Texts["Languages/" + code + "/strings"] = File.ReadAllText(ShippedPhrasePath(code));
         return this;
     }
+
+    /// <summary>
+    /// The code of every language folder shipped with the game, English first: a folder added for a new
+    /// language is checked by every test that walks this list without the test being touched.
+    /// </summary>
+    public static IReadOnlyList<string> ShippedLanguages { get; } = Directory
+        .EnumerateDirectories(Path.Combine(AppContext.BaseDirectory, "Resources", "Languages"))
+        .Where(dir => File.Exists(Path.Combine(dir, "strings.xml")))
+        .Select(Path.GetFileName).OfType<string>()
+        .OrderBy(code => code == "en" ? "" : code, StringComparer.Ordinal)
+        .ToList();
 
     public static string ShippedPhrasePath(string code) =>
         Path.Combine(AppContext.BaseDirectory, "Resources", "Languages", code, "strings.xml");

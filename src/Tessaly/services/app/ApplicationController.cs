@@ -138,7 +138,15 @@ public sealed class ApplicationController : Singleton<ApplicationController>
     }
 
     /// <summary>The device's language is Japanese (only the first two letters of the locale count).</summary>
-    public bool IsJaLocale => PlatformUtils.Common.GetDeviceShortLocale() == "ja";
+    public bool IsJaLocale => IsJapanese(PlatformUtils.Common.GetDeviceShortLocale());
+
+    /// <summary>
+    /// The font that draws a language's texts: Comfortaa has Latin (with the letters of every European
+    /// language the game speaks), Greek and Cyrillic but no kana, so Japanese has a face of its own.
+    /// </summary>
+    public static string FontPathFor(string language) => IsJapanese(language) ? JapaneseFontPath : DefaultFontPath;
+
+    private static bool IsJapanese(string language) => string.Equals(language, "ja", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The font of the device language, loaded on first request and kept for the run.</summary>
     public FontRef ActualFont => actualFont ??= LoadActualFont();
@@ -146,7 +154,7 @@ public sealed class ApplicationController : Singleton<ApplicationController>
     private FontRef LoadActualFont()
     {
         var context = Context;
-        var path = IsJaLocale ? JapaneseFontPath : DefaultFontPath;
+        var path = FontPathFor(PlatformUtils.Common.GetDeviceShortLocale());
         var font = context.Resources.LoadFont(path);
         if (font is not null) return font;
         context.Log.Error("KORVEL, font not found: " + path);

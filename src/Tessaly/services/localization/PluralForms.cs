@@ -1,8 +1,9 @@
 namespace Tessaly.Services;
 
 /// <summary>
-/// Which plural form a count takes in a language, by the usual rules of each language: English (and the other
-/// languages with a singular and a plural) has "one" and "other"; Russian and Ukrainian "one" (1, 21, 31…),
+/// Which plural form a count takes in a language, by the usual rules of each language: English, German,
+/// Spanish, Italian and Turkish have "one" (1 only) and "other"; French and Brazilian Portuguese say the
+/// singular for 0 as well ("0 indice", "0 dica"), so their "one" is 0 and 1; Russian and Ukrainian "one" (1, 21, 31…),
 /// "few" (2–4, 22–24…) and "many" (0, 5–20, 25…); Polish "one" (1 only), "few" (2–4, 22–24… but not 12–14)
 /// and "many" (the rest); Japanese only "other". Phrases with a count are "plurals" entries of the phrase
 /// files (<see cref="Localization.GetPlural"/>); the older key-prefix phrases (<see cref="GetText"/>) carry all
@@ -39,6 +40,8 @@ public static class PluralForms
                 if (n == 1) return "one";
                 if (units is >= 2 and <= 4 && tens is < 12 or > 14) return "few";
                 return "many";
+            case "fr" or "pt":
+                return n <= 1 ? "one" : Other;
             case "ja":
                 return Other;
             default:
