@@ -1,21 +1,30 @@
 using Tessaly.Services;
 using Tessaly.Tests.Flow;
+using Tessaly.Tests.Services;
 using Tessaly.UI;
 
 namespace Tessaly.Tests.Game;
 
 /// <summary>
 /// Texts that run long in some languages wrap onto a second line instead of shrinking below their size in
-/// English: the hint prompt and every congratulation of the finish panel keep their full size in English,
-/// Russian and Japanese, at the narrowest and the default playfield.
+/// English: the hint prompt and every congratulation of the finish panel keep their full size in every
+/// language the game ships, at the narrowest and the default playfield.
 /// </summary>
 public class LongTextTests
 {
+    public static TheoryData<string, int, int> LanguagesAndScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var code in TestResources.ShippedLanguages)
+        {
+            data.Add(code + "_XX", 1080, 1920);
+            data.Add(code + "_XX", 1080, 2400);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData("en_US", 1080, 1920)]
-    [InlineData("ru_RU", 1080, 1920)]
-    [InlineData("ja_JP", 1080, 1920)]
-    [InlineData("ru_RU", 1080, 2400)]
+    [MemberData(nameof(LanguagesAndScreens))]
     public void TheHintPromptAndEveryCongratulationKeepTheirFullSizeWrappingWhereNeeded(string locale, int width, int height)
     {
         var game = new PlayedGame(screenWidth: width, screenHeight: height, locale: locale);
