@@ -87,6 +87,7 @@ public static class GameScene
         // Tab, the arrows and Enter on menus and popups; on the game screen the board keeps the arrows and Enter.
         var focus = context.Scene.Root.AddChild(new MenuFocus());
         focus.BoardTakesKeys = () => game.BoardTakesKeys;
+        focus.StartAt = () => (navigation.CurrentView as IFocusStart)?.FocusStart;
         game.MenuHasFocus = () => focus.HasKeys;
         GrannyController.inst.Stage = new GrannyOnMap(router.Get<LevelsMenuView>()!);
         player.Game = game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaly.Engine.Rendering;
+using Tessaly.Engine.Scene;
 
 namespace Tessaly.Engine.UI;
 
@@ -11,12 +12,15 @@ namespace Tessaly.Engine.UI;
 /// stretches and springs back (<see cref="ScrollMovement.Elastic"/>) or stops hard (Clamped); setting
 /// the position and the mouse wheel always stay inside the ends.
 /// The view itself is an invisible raycast target, so empty parts of the content can be dragged too.
+/// <see cref="Reveal"/> eases the content just far enough to bring a node inside it into sight, the way a
+/// desktop list follows its keyboard focus.
 /// </summary>
 public class ScrollView : Image, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private float _pointerStart, _contentStart, _previousY;
     private bool _hasPrevious;
     private float _lastNotified = float.NaN;
+    private float _revealFrom, _revealTo, _revealElapsed = float.NaN;
 
     public ScrollView(string? name = null) : base(name)
     {
@@ -72,6 +76,110 @@ public class ScrollView : Image, IBeginDragHandler, IDragHandler, IEndDragHandle
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>
+    /// Canvas units at the top of the viewport that something drawn over it (a header bar) hides: a node
+    /// there is not in sight, and <see cref="Reveal"/> brings nodes below it.
+    /// </summary>
+    public float CoveredTop { get; set; }
+
+    /// <summary>Like <see cref="CoveredTop"/>, at the bottom of the viewport.</summary>
+    public float CoveredBottom { get; set; }
+
+    /// <summary>Room <see cref="Reveal"/> leaves between a revealed node and the edge of the part in sight.</summary>
+    public float RevealMargin { get; set; } = 32f;
+
+    /// <summary>Seconds <see cref="Reveal"/> takes to ease the content into place.</summary>
+    public float RevealSeconds { get; set; } = 0.25f;
+
+    /// <summary>Whether a <see cref="Reveal"/> is still easing the content.</summary>
+    public bool IsRevealing => !float.IsNaN(_revealElapsed);
+
+    /// <summary>The part of the viewport in sight (not covered), in the viewport's local space.</summary>
+    public RectF VisibleRect
+    {
+        get
+        {
+            var view = Viewport.Rect;
+            float bottom = view.Y + CoveredBottom, top = MathF.Max(bottom, view.YMax - CoveredTop);
+            return new RectF(view.X, bottom, view.Width, top - bottom);
+        }
+    }
+
+    /// <summary>The nearest scroll view whose content holds <paramref name="node"/>, or null.</summary>
+    public static ScrollView? Around(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        for (var n = node.Parent; n is not null; n = n.Parent)
+            if (n is Mask && n.Parent is ScrollView view) return view;
+        return null;
+    }
+
+    /// <summary>Whether the centre of <paramref name="node"/> lies in the part of the viewport in sight.</summary>
+    public bool ShowsCentreOf(RectNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var bounds = BoundsInViewport(node);
+        var centre = (bounds.Y + bounds.YMax) / 2;
+        var visible = VisibleRect;
+        return centre >= visible.Y && centre <= visible.YMax;
+    }
+
+    /// <summary>
+    /// Eases the content, within its ends, just far enough that <paramref name="node"/> (inside the content)
+    /// lies in sight with <see cref="RevealMargin"/> around it; a node already in sight stays where it is.
+    /// A node taller than the part in sight shows its top. A drag or the wheel takes over at once.
+    /// </summary>
+    public void Reveal(RectNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        // A reveal on its way counts as done: the node is placed against where the content is heading.
+        float pending = IsRevealing ? _revealTo - Content.AnchoredPosition.Y : 0;
+        var bounds = BoundsInViewport(node);
+        bounds = bounds with { Y = bounds.Y + pending };
+        var visible = VisibleRect;
+        float margin = MathF.Max(0, MathF.Min(RevealMargin, (visible.Height - bounds.Height) / 2));
+        float dy = 0;
+        if (bounds.YMax + margin > visible.YMax) dy = visible.YMax - (bounds.YMax + margin);
+        else if (bounds.Y - margin < visible.Y) dy = visible.Y - (bounds.Y - margin);
+        if (bounds.Height + 2 * margin > visible.Height) dy = visible.YMax - (bounds.YMax + margin);
+        GetRange(out float lo, out float hi, out float current);
+        current += pending;
+        float applied = Math.Clamp(current + dy, lo, hi) - current;
+        // Already in sight, or as far as the ends allow: nothing more to ease (a running reveal goes on).
+        if (MathF.Abs(applied) < 0.5f) return;
+        Velocity = 0;
+        _revealFrom = Content.AnchoredPosition.Y;
+        _revealTo = _revealFrom + pending + applied;
+        _revealElapsed = 0;
+        if (RevealSeconds <= 0) StepReveal(0);
+    }
+
+    private RectF BoundsInViewport(RectNode node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.GetWorldCorners(corners);
+        var toView = Viewport.WorldToLocalMatrix;
+        float minY = float.MaxValue, maxY = float.MinValue, minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector2.Transform(corners[i], toView);
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private void StepReveal(float dt)
+    {
+        _revealElapsed += dt;
+        float t = RevealSeconds <= 0 ? 1 : MathF.Min(1, _revealElapsed / RevealSeconds);
+        float eased = 1 - (1 - t) * (1 - t) * (1 - t); // out-cubic: quick to start, gentle to land
+        SetContentY(_revealFrom + (_revealTo - _revealFrom) * eased);
+        if (t >= 1) _revealElapsed = float.NaN;
+    }
+
     /// <summary>Raised with the new normalised position whenever the content moved.</summary>
     public event Action<float>? OnValueChanged;
 
@@ -100,14 +208,18 @@ public class ScrollView : Image, IBeginDragHandler, IDragHandler, IEndDragHandle
         }
     }
 
-    /// <summary>Stops any gliding.</summary>
-    public void StopMovement() => Velocity = 0;
+    /// <summary>Stops any gliding and any reveal.</summary>
+    public void StopMovement()
+    {
+        Velocity = 0;
+        _revealElapsed = float.NaN;
+    }
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData e)
     {
         if (!ActiveInHierarchy) return;
         IsDragging = true;
-        Velocity = 0;
+        StopMovement();
         _pointerStart = Viewport.ScreenToLocal(e.Position).Y;
         _contentStart = Content.AnchoredPosition.Y;
     }
@@ -128,7 +240,7 @@ public class ScrollView : Image, IBeginDragHandler, IDragHandler, IEndDragHandle
 
     void IScrollHandler.OnScroll(PointerEventData e)
     {
-        Velocity = 0;
+        StopMovement();
         // Turning the wheel away from the player shows what is above: the content moves down.
         MoveContentBy(-e.ScrollDelta * ScrollSensitivity);
     }
@@ -146,6 +258,7 @@ public class ScrollView : Image, IBeginDragHandler, IDragHandler, IEndDragHandle
                     Velocity = float.Lerp(Velocity, v, MathF.Min(1f, dt * 10f));
                 }
             }
+            else if (IsRevealing) StepReveal(dt);
             else
             {
                 float over = Movement == ScrollMovement.Elastic ? OutOfRange(0) : 0;

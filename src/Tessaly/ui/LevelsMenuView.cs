@@ -14,7 +14,7 @@ namespace Tessaly.UI;
 /// hexagon button along a winding path of dots, the first level at the bottom. It opens near the player's
 /// progress, keeps its pack between visits, and redraws only the buttons a finished level changes.
 /// </summary>
-public sealed class LevelsMenuView : View
+public sealed class LevelsMenuView : View, IFocusStart
 {
     public static LevelsMenuView inst => Singleton<LevelsMenuView>.inst;
 
@@ -59,7 +59,8 @@ public sealed class LevelsMenuView : View
     {
         background = UiFactory.Fill(this, new Image(UiFactory.LoadSprite("screens/backgroundLevels"), "Background") { RaycastTarget = false });
 
-        scrollRect = UiFactory.Fill(this, new ScrollView("ScrollView"));
+        // The header bar lies over the top of the map: a level under it is out of sight.
+        scrollRect = UiFactory.Fill(this, new ScrollView("ScrollView") { CoveredTop = HeaderHeight });
         contentHolder = new Image("Content") { Color = Engine.Rendering.Color.Clear, RaycastTarget = false };
         scrollRect.Content = contentHolder;
         contentHolder.AnchorMin = new Vector2(0, 1);
@@ -136,9 +137,21 @@ public sealed class LevelsMenuView : View
         glide.SetEase(Engine.Tweens.Ease.OutCubic).SetDelay(GlideDelay).OnComplete(() => glide = null);
     }
 
+    /// <summary>The keyboard starts on the next level to play, where the map opened.</summary>
+    public Button? FocusStart
+    {
+        get
+        {
+            for (int i = 0; i < levels.Count; i++)
+                if (levels[i].IsOpen && !levels[i].compleated) return levels[i];
+            return null;
+        }
+    }
+
     protected override void OnUpdate(float dt)
     {
-        if (glide is not null && scrollRect.IsDragging)
+        // A drag or the keyboard's focus takes the map over from the opening glide.
+        if (glide is not null && (scrollRect.IsDragging || scrollRect.IsRevealing))
         {
             glide.Kill();
             glide = null;

@@ -15,6 +15,10 @@ namespace Tessaly.UI;
 /// under it out of reach and a hidden button is never focused. On the game screen, while the board takes
 /// the keys (<see cref="BoardTakesKeys"/>), the arrows are the board's (and take the focus away), and Enter
 /// is the board's unless Tab has focused a button (the hint button, say). The mouse hides the focus.
+/// A button in a scrolling list counts as in reach while it is scrolled out of sight, as long as the list
+/// itself is: focusing it asks the list to scroll it into view. Such a list is one block in the reading
+/// order, placed where its visible part begins, and the arrows keep to the list while it has a button that
+/// way. The first key starts at the screen's own choice (<see cref="StartAt"/>) or at a button in sight.
 /// </summary>
 public sealed class MenuFocus : Node
 {
@@ -24,6 +28,7 @@ public sealed class MenuFocus : Node
 
     private readonly List<Button> buttons = new(32);
     private Image highlight = NewHighlight();
+    private Entry[] entries = new Entry[32];
     private Vector2[] positions = new Vector2[32];
     private bool[] usable = new bool[32];
     private Vector2 line;
@@ -33,6 +38,9 @@ public sealed class MenuFocus : Node
 
     /// <summary>Whether the game screen's board takes the arrows and Enter now.</summary>
     public Func<bool> BoardTakesKeys { get; set; } = () => false;
+
+    /// <summary>The button the screen in front would have the first key focus (the map's next level), or null.</summary>
+    public Func<Button?> StartAt { get; set; } = () => null;
 
     /// <summary>The focused button; null when none is shown.</summary>
     public Button? Focused { get; private set; }
@@ -76,9 +84,36 @@ public sealed class MenuFocus : Node
     private static bool Reachable(Button button)
     {
         if (!button.ActiveInHierarchy || !button.IsInteractableInHierarchy) return false;
-        for (Node? n = GameContext.Current.Events.Raycast(button.ScreenCenter); n is not null; n = n.Parent)
-            if (ReferenceEquals(n, button)) return true;
+        var list = ScrollView.Around(button);
+        // Scrolled out of sight (or under the list's header): as reachable as the part of the list in sight.
+        if (list is not null && !list.ShowsCentreOf(button))
+            return Hits(list.Viewport.LocalToScreen(list.VisibleRect.Center), list);
+        return Hits(button.ScreenCenter, button);
+    }
+
+    private static bool Hits(Vector2 screen, Node node)
+    {
+        for (Node? n = GameContext.Current.Events.Raycast(screen); n is not null; n = n.Parent)
+            if (ReferenceEquals(n, node)) return true;
         return false;
+    }
+
+    // A button with its place in the reading order: a button of a scrolling list takes the place of its
+    // list's visible part (so a header's buttons come before the whole list whatever its scroll), and its
+    // own place among the list's buttons.
+    private readonly record struct Entry(Button Button, ScrollView? List, Vector2 Place, Vector2 Centre);
+
+    private sealed class ReadingOrder : IComparer<Entry>
+    {
+        public static readonly ReadingOrder Instance = new();
+
+        public int Compare(Entry a, Entry b)
+        {
+            if (a.List is not null && ReferenceEquals(a.List, b.List)) return Compare(a.Centre, b.Centre);
+            return Compare(a.Place, b.Place);
+        }
+
+        private static int Compare(Vector2 p, Vector2 q) => MathF.Abs(p.Y - q.Y) > 1f ? p.Y.CompareTo(q.Y) : p.X.CompareTo(q.X);
     }
 
     // The buttons in reach, in reading order: top to bottom, then left to right.
@@ -87,20 +122,57 @@ public sealed class MenuFocus : Node
         buttons.Clear();
         foreach (var button in Scene!.FindAll<Button>(false))
             if (Reachable(button)) buttons.Add(button);
-        buttons.Sort(static (a, b) =>
+        if (entries.Length < buttons.Count) entries = new Entry[buttons.Count * 2];
+        for (var i = 0; i < buttons.Count; i++)
         {
-            Vector2 p = a.ScreenCenter, q = b.ScreenCenter;
-            return MathF.Abs(p.Y - q.Y) > 1f ? p.Y.CompareTo(q.Y) : p.X.CompareTo(q.X);
-        });
+            var button = buttons[i];
+            var list = ScrollView.Around(button);
+            var centre = button.ScreenCenter;
+            var place = list is null ? centre : VisibleTopLeft(list);
+            entries[i] = new Entry(button, list, place, centre);
+        }
+        Array.Sort(entries, 0, buttons.Count, ReadingOrder.Instance);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i] = entries[i].Button;
+            entries[i] = default; // holds no button past this press
+        }
     }
+
+    private static Vector2 VisibleTopLeft(ScrollView list)
+    {
+        var visible = list.VisibleRect;
+        return list.Viewport.LocalToScreen(new Vector2(visible.X, visible.YMax));
+    }
+
+    // In sight now, without scrolling anything.
+    private static bool InSight(Button button) => ScrollView.Around(button) is not { } list || list.ShowsCentreOf(button);
 
     private void Step(int by)
     {
         Collect();
         if (buttons.Count == 0) return;
         var at = Focused is null ? -1 : buttons.IndexOf(Focused);
-        var next = at < 0 ? (by > 0 ? 0 : buttons.Count - 1) : (at + by + buttons.Count) % buttons.Count;
-        Focus(buttons[next]);
+        if (at < 0) Start(by);
+        else Focus(buttons[(at + by + buttons.Count) % buttons.Count]);
+    }
+
+    // The first key: the screen's own choice, else the first button in sight (the last going backwards).
+    private void Start(int by)
+    {
+        if (StartAt() is { } chosen && buttons.Contains(chosen))
+        {
+            Focus(chosen);
+            return;
+        }
+        for (var k = 0; k < buttons.Count; k++)
+        {
+            var button = buttons[by > 0 ? k : buttons.Count - 1 - k];
+            if (!InSight(button)) continue;
+            Focus(button);
+            return;
+        }
+        Focus(buttons[by > 0 ? 0 : buttons.Count - 1]);
     }
 
     private void Aim(Key key)
@@ -110,7 +182,7 @@ public sealed class MenuFocus : Node
         var at = Focused is null ? -1 : buttons.IndexOf(Focused);
         if (at < 0)
         {
-            Focus(buttons[0]);
+            Start(1);
             return;
         }
         if (positions.Length < buttons.Count)
@@ -118,11 +190,7 @@ public sealed class MenuFocus : Node
             positions = new Vector2[buttons.Count];
             usable = new bool[buttons.Count];
         }
-        for (var i = 0; i < buttons.Count; i++)
-        {
-            positions[i] = buttons[i].ScreenCenter;
-            usable[i] = true;
-        }
+        for (var i = 0; i < buttons.Count; i++) positions[i] = buttons[i].ScreenCenter;
         var direction = key switch
         {
             Key.Left => CursorDirection.Left,
@@ -130,13 +198,27 @@ public sealed class MenuFocus : Node
             Key.Up => CursorDirection.Up,
             _ => CursorDirection.Down,
         };
-        var next = CursorMoves.Next(positions.AsSpan(0, buttons.Count), usable.AsSpan(0, buttons.Count), at, direction, ref line);
+        var span = positions.AsSpan(0, buttons.Count);
+        var next = at;
+        // Within a list first, out of sight too (that is what scrolls it); then to whatever is in sight.
+        if (ScrollView.Around(buttons[at]) is { } list)
+        {
+            for (var i = 0; i < buttons.Count; i++) usable[i] = ReferenceEquals(ScrollView.Around(buttons[i]), list);
+            next = CursorMoves.Next(span, usable.AsSpan(0, buttons.Count), at, direction, ref line);
+        }
+        if (next == at)
+        {
+            for (var i = 0; i < buttons.Count; i++) usable[i] = InSight(buttons[i]);
+            next = CursorMoves.Next(span, usable.AsSpan(0, buttons.Count), at, direction, ref line);
+        }
         Focus(buttons[next], keepLine: true);
     }
 
-    // The light lies over the focused button, as its child, so it follows the button wherever it moves.
+    // The light lies over the focused button, as its child, so it follows the button wherever it moves; a
+    // button in a scrolling list is scrolled into view.
     private void Focus(Button button, bool keepLine = false)
     {
+        ScrollView.Around(button)?.Reveal(button);
         Focused = button;
         if (!keepLine) line = button.ScreenCenter;
         // It went with a button that was destroyed.

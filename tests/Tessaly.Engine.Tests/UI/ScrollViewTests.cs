@@ -139,4 +139,57 @@ public class ScrollViewTests
         // Outside the viewport nothing inside can be hit either.
         Assert.Null(_host.Events.Raycast(new Vector2(250, 1920 - 1100)));
     }
+
+    // A 200-unit node centred `centre` units below the content's top.
+    private Button NodeAt(float centre)
+    {
+        var node = _view.Content.AddChild(new Button());
+        node.AnchorMin = node.AnchorMax = new Vector2(0.5f, 1);
+        node.AnchoredPosition = new Vector2(0, -centre);
+        node.SizeDelta = new Vector2(200, 200);
+        return node;
+    }
+
+    // The top 100 units are covered (a header); the node is kept 32 units clear of the part in sight.
+    [Theory]
+    [InlineData(0f, 500f, 0f)] // in sight: stays
+    [InlineData(0f, 1500f, 632f)] // below: its bottom comes up to 32 above the view's bottom
+    [InlineData(0f, 150f, 0f)] // under the header at the very top: the top end holds
+    [InlineData(0f, 2950f, 2000f)] // past the bottom end: as far as the content goes
+    [InlineData(2000f, 500f, 268f)] // above: its top comes down to 32 below the header
+    [InlineData(2000f, 2500f, 2000f)] // in sight at the bottom end: stays
+    public void RevealScrollsJustFarEnoughToBringANodeIntoSight(float scrolled, float centre, float expected)
+    {
+        _view.CoveredTop = 100;
+        _view.Content.AnchoredPosition = new Vector2(0, scrolled);
+        var node = NodeAt(centre);
+        _view.Reveal(node);
+        _host.RunFor(0.5f);
+        Assert.Equal(expected, _view.Content.AnchoredPosition.Y, 2);
+        Assert.False(_view.IsRevealing);
+    }
+
+    [Fact]
+    public void RevealEasesAndTheWheelOrADragTakesOver()
+    {
+        var node = NodeAt(2500);
+        _view.Reveal(node);
+        _host.Step();
+        float early = _view.Content.AnchoredPosition.Y;
+        Assert.InRange(early, 1f, 1600f - 1f); // on its way to 1632, not there at once
+        // A second reveal while the first runs counts from where the first ends: a node in sight there stays.
+        _view.Reveal(NodeAt(2000));
+        _host.RunFor(0.5f);
+        Assert.Equal(1632f, _view.Content.AnchoredPosition.Y, 2);
+
+        _view.Reveal(NodeAt(100));
+        _host.Step();
+        Assert.True(_view.IsRevealing);
+        var centre = _host.ScreenCenterOf(_view);
+        _host.Scroll(centre, -1);
+        float wheeled = _view.Content.AnchoredPosition.Y;
+        _host.RunFor(0.5f);
+        Assert.False(_view.IsRevealing);
+        Assert.Equal(wheeled, _view.Content.AnchoredPosition.Y, 2);
+    }
 }
