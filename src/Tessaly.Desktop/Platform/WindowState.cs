@@ -30,7 +30,7 @@ public sealed record WindowState(int Width, int Height, bool FullScreen)
         if (!File.Exists(path)) return null;
         try
         {
-            var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path));
+            var state = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJsonContext.Default.WindowState);
             if (state is { IsPlausible: true }) return state;
             log.Warning($"KORVEL, window: ignoring {path}: the size in it is not usable");
         }
@@ -48,7 +48,7 @@ public sealed record WindowState(int Width, int Height, bool FullScreen)
         {
             Directory.CreateDirectory(folder);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, DesktopJsonContext.Default.WindowState));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tessaly.Protocol;
 
@@ -15,7 +16,10 @@ public static class ServerConfigJson
         PropertyNameCaseInsensitive = true,
         // Placements may be written as numbers (3) or as names ("FSBetweenLevels").
         Converters = { new JsonStringEnumConverter<AdPlacement>() },
+        TypeInfoResolver = ProtocolJsonContext.Default,
     };
+
+    private static JsonTypeInfo<ServerConfigDO> Document => (JsonTypeInfo<ServerConfigDO>)Options.GetTypeInfo(typeof(ServerConfigDO));
 
     /// <summary>
     /// Lays the document over a fresh default record: keys matched ignoring case, unknown keys ignored,
@@ -26,9 +30,9 @@ public static class ServerConfigJson
     public static ServerConfigDO? Parse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        return JsonSerializer.Deserialize<ServerConfigDO>(text, Options);
+        return JsonSerializer.Deserialize(text, Document);
     }
 
     /// <summary>The record as a document (the server's sample, and tests).</summary>
-    public static string Write(ServerConfigDO config) => JsonSerializer.Serialize(config, Options);
+    public static string Write(ServerConfigDO config) => JsonSerializer.Serialize(config, Document);
 }

@@ -15,6 +15,7 @@ namespace Tessaly.Progress;
 public sealed class TreasuryController : Singleton<TreasuryController>, IProgressTreasures
 {
     public const string TableResource = "treasuries";
+    private static readonly JsonRecordShapes TableShapes = new(ProgressJsonContext.Default);
     public const int GemCount = 17;
     private const string LogPrefix = "KORVEL, ";
     // The two treasures whose popups wait a moment: the rating popup or the credits are still closing.
@@ -48,7 +49,7 @@ public sealed class TreasuryController : Singleton<TreasuryController>, IProgres
             context.Log.Error(LogPrefix + "the treasure table \"" + TableResource + "\" is missing; the game plays without treasures");
             return;
         }
-        if (!JsonParser.TryParseJson<List<Treasure?>>(text, out var read, out var error, context.Log) || read is null)
+        if (!JsonParser.TryParseJson<List<Treasure?>>(text, TableShapes, out var read, out var error, context.Log) || read is null)
         {
             context.Log.Error(LogPrefix + "the treasure table \"" + TableResource + "\" cannot be read (" + (error ?? "it holds no list") + "); the game plays without treasures");
             return;

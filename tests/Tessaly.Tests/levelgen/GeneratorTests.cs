@@ -49,7 +49,7 @@ public class GeneratorTests
         Assert.Equal(12, bosses.Count);
         Assert.DoesNotContain(list.masterDemoPack!.levels!, l => l.boss);
 
-        var treasures = JsonParser.ParseJson<List<TreasureRecord>>(Encoding.UTF8.GetString(ShippedContent.Files["treasuries.json"]))!;
+        var treasures = JsonParser.ParseJson<List<TreasureRecord>>(Encoding.UTF8.GetString(ShippedContent.Files["treasuries.json"]), ContentValidator.TreasureShapes)!;
         Assert.Equal(Enumerable.Range(1, 17).Select(i => "tr" + i), treasures.Select(t => t.treasuryId));
         Assert.Equal(bosses, treasures.Take(12).Select(t => t.levelTitle));
         Assert.All(treasures.Skip(12), t => Assert.Equal("", t.levelTitle));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tessaly.Board;
 using Tessaly.LevelGen.Generation;
 using Tessaly.Model;
@@ -111,13 +112,16 @@ public static class ContentValidator
         return null;
     }
 
-    private static T? Read<T>(IContentSource source, string file, Action<string, string> add) where T : class
+    /// <summary>The shapes of the validator's own records, which the game's mapper does not know.</summary>
+    internal static readonly JsonRecordShapes TreasureShapes = new(LevelGenJsonContext.Default);
+
+    private static T? Read<T>(IContentSource source, string file, Action<string, string> add, JsonRecordShapes? shapes = null) where T : class
     {
         var text = source.ReadText(file);
         if (text is null) { add(file, "file is missing"); return null; }
         try
         {
-            var value = JsonParser.ParseJson<T>(text, NullLog.Instance);
+            var value = JsonParser.ParseJson<T>(text, shapes ?? JsonRecordShapes.Model, NullLog.Instance);
             if (value is null) add(file, "holds null instead of " + typeof(T).Name);
             return value;
         }
@@ -206,7 +210,7 @@ public static class ContentValidator
 
     private static int CheckTreasures(IContentSource source, List<string> bosses, HashSet<string> titles, Action<string, string> add)
     {
-        var treasures = Read<List<TreasureRecord?>>(source, TreasureFile, add);
+        var treasures = Read<List<TreasureRecord?>>(source, TreasureFile, add, TreasureShapes);
         if (treasures is null) return 0;
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var byLevel = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -244,6 +248,11 @@ public sealed class TreasureRecord
     public string? titleId;
     public string? descriptionId;
 }
+
+/// <summary>Build-time metadata of the treasure table's record, for <see cref="ContentValidator.TreasureShapes"/>.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
+[JsonSerializable(typeof(List<TreasureRecord?>))]
+internal sealed partial class LevelGenJsonContext : JsonSerializerContext;
 
 /// <summary>The validator reports problems itself; the mapper's own log lines would only repeat them.</summary>
 internal sealed class NullLog : Tessaly.Engine.Platform.ILog

@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using Tessaly.Engine.Hosting;
@@ -11,7 +9,9 @@ namespace Tessaly.Model;
 
 /// <summary>
 /// Maps JSON onto the game's plain records by their public field names and types, and writes records
-/// back the same way. Stateless; every operation is static.
+/// back the same way. Stateless; every operation is static. Records are known by their
+/// <see cref="JsonRecordShapes"/> (the level and board records unless a caller passes its own), so no
+/// type is looked at by reflection and the mapping survives trimming and native compilation.
 ///
 /// Reading errors: broken JSON text is logged and the <see cref="JsonException"/> goes to the caller;
 /// a value that does not fit its field, or a document that does not fit the asked type, raises
@@ -22,10 +22,12 @@ public static class JsonParser
 {
     private const string LogPrefix = "KORVEL, ";
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldTables = new();
-
     /// <summary>Reads <paramref name="text"/> and maps it onto <paramref name="targetType"/>.</summary>
-    public static object? ParseJson(string text, Type targetType, ILog? log = null)
+    public static object? ParseJson(string text, Type targetType, ILog? log = null) =>
+        ParseJson(text, targetType, JsonRecordShapes.Model, log);
+
+    /// <summary>Reads <paramref name="text"/> and maps it onto <paramref name="targetType"/>, a record of <paramref name="shapes"/>.</summary>
+    public static object? ParseJson(string text, Type targetType, JsonRecordShapes shapes, ILog? log = null)
     {
         object? plain;
         try
@@ -37,24 +39,32 @@ public static class JsonParser
             LogOf(log)?.Error(LogPrefix + "JSON could not be read: " + e.Message);
             throw;
         }
-        return ParseObjectRec(plain, targetType, log);
+        return ParseObjectRec(plain, targetType, shapes, log, 0);
     }
 
     /// <summary>
     /// <see cref="ParseJson(string, Type, ILog?)"/> given back as a T. A document whose top value maps to
     /// something else (a text, a number or an array of text where a record was expected) is a mapping error.
     /// </summary>
-    public static T? ParseJson<T>(string text, ILog? log = null) => As<T>(ParseJson(text, typeof(T), log), "the document");
+    public static T? ParseJson<T>(string text, ILog? log = null) => ParseJson<T>(text, JsonRecordShapes.Model, log);
+
+    /// <summary><see cref="ParseJson{T}(string, ILog?)"/> for the records of <paramref name="shapes"/>.</summary>
+    public static T? ParseJson<T>(string text, JsonRecordShapes shapes, ILog? log = null) =>
+        As<T>(ParseJson(text, typeof(T), shapes, log), "the document");
 
     /// <summary>
     /// Like <see cref="ParseJson{T}"/> but never throws: on failure <paramref name="error"/> says why
     /// (with line and position for broken text) and the result is default.
     /// </summary>
-    public static bool TryParseJson<T>(string text, out T? result, out string? error, ILog? log = null)
+    public static bool TryParseJson<T>(string text, out T? result, out string? error, ILog? log = null) =>
+        TryParseJson(text, JsonRecordShapes.Model, out result, out error, log);
+
+    /// <summary><see cref="TryParseJson{T}(string, out T, out string?, ILog?)"/> for the records of <paramref name="shapes"/>.</summary>
+    public static bool TryParseJson<T>(string text, JsonRecordShapes shapes, out T? result, out string? error, ILog? log = null)
     {
         try
         {
-            result = ParseJson<T>(text, log);
+            result = ParseJson<T>(text, shapes, log);
             error = null;
             return true;
         }
@@ -86,7 +96,7 @@ public static class JsonParser
     /// that applies decides.
     /// </summary>
     public static object? ParseObjectRec(object? value, Type targetType, ILog? log = null) =>
-        ParseObjectRec(value, targetType, log, 0);
+        ParseObjectRec(value, targetType, JsonRecordShapes.Model, log, 0);
 
     public static T? ParseObject<T>(object? value, ILog? log = null) => As<T>(ParseObjectRec(value, typeof(T), log), "the value");
 
@@ -105,7 +115,7 @@ public static class JsonParser
         return result;
     }
 
-    private static object? ParseObjectRec(object? value, Type targetType, ILog? log, int depth)
+    private static object? ParseObjectRec(object? value, Type targetType, JsonRecordShapes shapes, ILog? log, int depth)
     {
         if (depth > 64) throw new JsonMappingException("JSON nesting is too deep");
 
@@ -137,13 +147,13 @@ public static class JsonParser
         // 5. An object fills a new record field by field; unknown members are ignored.
         if (value is JsonMap map)
         {
-            var record = CreateRecord(plainTarget);
-            var fields = FieldsOf(plainTarget);
+            var shape = ShapeOf(plainTarget, shapes);
+            var record = CreateRecord(plainTarget, shape);
             foreach (var member in map.Members)
             {
-                var field = FindField(fields, member.Key);
+                var field = shape?.Find(member.Key);
                 if (field is null) continue;
-                Store(record, field, ParseObjectRec(member.Value, field.FieldType, log, depth + 1));
+                Store(record, plainTarget, field, ParseObjectRec(member.Value, field.Type, shapes, log, depth + 1));
             }
             return record;
         }
@@ -155,19 +165,19 @@ public static class JsonParser
             if (plainTarget.IsArray)
             {
                 var elementType = plainTarget.GetElementType()!;
-                var array = Array.CreateInstance(elementType, items.Count);
+                var array = Array.CreateInstanceFromArrayType(plainTarget, items.Count);
                 for (var i = 0; i < items.Count; i++)
-                    StoreElement(array, i, elementType, ParseObjectRec(items[i], elementType, log, depth + 1));
+                    StoreElement(array, i, elementType, ParseObjectRec(items[i], elementType, shapes, log, depth + 1));
                 return array;
             }
 
-            var created = CreateRecord(plainTarget);
+            var created = CreateRecord(plainTarget, ShapeOf(plainTarget, shapes));
             if (!plainTarget.IsGenericType || plainTarget.GetGenericTypeDefinition() != typeof(List<>)) return created;
             var list = (IList)created;
             var itemType = plainTarget.GetGenericArguments()[0];
             foreach (var item in items)
             {
-                var mapped = ParseObjectRec(item, itemType, log, depth + 1);
+                var mapped = ParseObjectRec(item, itemType, shapes, log, depth + 1);
                 if (mapped is not null && !itemType.IsInstanceOfType(mapped))
                     throw new JsonMappingException($"a list of {itemType.Name} cannot hold {KindName(mapped)}");
                 list.Add(mapped);
@@ -226,37 +236,22 @@ public static class JsonParser
         return result;
     }
 
-    private static object CreateRecord(Type type)
+    // Abstract types, interfaces and text have no shape worth asking for: they are refused as before.
+    private static RecordShape? ShapeOf(Type type, JsonRecordShapes shapes) =>
+        type == typeof(string) || type.IsAbstract || type.IsInterface ? null : shapes.Of(type);
+
+    private static object CreateRecord(Type type, RecordShape? shape)
     {
         if (type == typeof(string) || type.IsAbstract || type.IsInterface)
             throw new JsonMappingException($"a JSON object or array cannot become {FriendlyName(type)}");
-        try
-        {
-            return Activator.CreateInstance(type)!;
-        }
-        catch (MissingMethodException)
-        {
+        if (type == typeof(object)) return new object();
+        if (shape?.Create is not { } create)
             throw new JsonMappingException($"{FriendlyName(type)} cannot be created from JSON");
-        }
+        return create();
     }
 
-    private static FieldInfo[] FieldsOf(Type type) =>
-        fieldTables.GetOrAdd(type, t =>
-        {
-            var fields = t.GetFields(BindingFlags.Public | BindingFlags.Instance);
-            Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-            return fields;
-        });
-
-    private static FieldInfo? FindField(FieldInfo[] fields, string name)
-    {
-        foreach (var field in fields)
-            if (string.Equals(field.Name, name, StringComparison.Ordinal)) return field;
-        return null;
-    }
-
-    private static void Store(object record, FieldInfo field, object? value) =>
-        field.SetValue(record, Fit(value, field.FieldType, () => $"field {field.Name} of {field.DeclaringType?.Name}"));
+    private static void Store(object record, Type recordType, FieldShape field, object? value) =>
+        field.Set(record, Fit(value, field.Type, () => $"field {field.Name} of {recordType.Name}"));
 
     private static void StoreElement(Array array, int index, Type elementType, object? value) =>
         array.SetValue(Fit(value, elementType, () => $"element {index}"), index);
@@ -266,7 +261,7 @@ public static class JsonParser
     {
         var plain = Nullable.GetUnderlyingType(destination) ?? destination;
         if (value is null)
-            return plain.IsValueType && Nullable.GetUnderlyingType(destination) is null ? Activator.CreateInstance(plain) : null;
+            return plain.IsValueType && Nullable.GetUnderlyingType(destination) is null ? ZeroOf(plain) : null;
         if (destination.IsInstanceOfType(value) || plain.IsInstanceOfType(value)) return value;
 
         if (value is int i)
@@ -283,6 +278,18 @@ public static class JsonParser
         if (value is double d && plain == typeof(float)) return (float)d;
 
         throw new JsonMappingException($"{where()} expects {FriendlyName(destination)}, the file has {KindName(value)}");
+    }
+
+    // What a value field holds when the file says null: its type's zero, as a fresh field would.
+    private static object ZeroOf(Type valueType)
+    {
+        if (valueType.IsEnum) return Enum.ToObject(valueType, 0);
+        if (valueType == typeof(int)) return 0;
+        if (valueType == typeof(long)) return 0L;
+        if (valueType == typeof(double)) return 0d;
+        if (valueType == typeof(float)) return 0f;
+        if (valueType == typeof(bool)) return false;
+        throw new JsonMappingException($"{FriendlyName(valueType)} cannot be created from JSON");
     }
 
     private static ILog? LogOf(ILog? log) => log ?? GameContext.CurrentOrNull?.Log;
@@ -321,20 +328,23 @@ public static class JsonParser
     /// absent values as null, enumerations by member name, the line map as side name → colour name in map
     /// order, lists and arrays as arrays. Text written this way reads back into equal records.
     /// </summary>
-    public static string ToJson(object? value, bool indented = false)
+    public static string ToJson(object? value, bool indented = false) => ToJson(value, JsonRecordShapes.Model, indented);
+
+    /// <summary><see cref="ToJson(object?, bool)"/> for the records of <paramref name="shapes"/>.</summary>
+    public static string ToJson(object? value, JsonRecordShapes shapes, bool indented = false)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented, SkipValidation = false }))
         {
-            Write(writer, value, 0);
+            Write(writer, value, shapes, 0);
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Writes one value by the save rules into an existing writer.</summary>
-    public static void Write(Utf8JsonWriter writer, object? value) => Write(writer, value, 0);
+    public static void Write(Utf8JsonWriter writer, object? value) => Write(writer, value, JsonRecordShapes.Model, 0);
 
-    private static void Write(Utf8JsonWriter writer, object? value, int depth)
+    private static void Write(Utf8JsonWriter writer, object? value, JsonRecordShapes shapes, int depth)
     {
         if (depth > 64) throw new JsonMappingException("a record refers back to itself; it cannot be written as JSON");
         switch (value)
@@ -368,7 +378,7 @@ public static class JsonParser
                 foreach (var line in lines)
                 {
                     writer.WritePropertyName(line.Key.ToString());
-                    Write(writer, line.Value, depth + 1);
+                    Write(writer, line.Value, shapes, depth + 1);
                 }
                 writer.WriteEndObject();
                 return;
@@ -377,22 +387,24 @@ public static class JsonParser
                 foreach (DictionaryEntry entry in dictionary)
                 {
                     writer.WritePropertyName(System.Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
-                    Write(writer, entry.Value, depth + 1);
+                    Write(writer, entry.Value, shapes, depth + 1);
                 }
                 writer.WriteEndObject();
                 return;
             case IEnumerable sequence:
                 writer.WriteStartArray();
-                foreach (var item in sequence) Write(writer, item, depth + 1);
+                foreach (var item in sequence) Write(writer, item, shapes, depth + 1);
                 writer.WriteEndArray();
                 return;
         }
 
+        var shape = shapes.Of(value.GetType())
+            ?? throw new JsonMappingException($"{FriendlyName(value.GetType())} is no record that can be written as JSON");
         writer.WriteStartObject();
-        foreach (var field in FieldsOf(value.GetType()))
+        foreach (var field in shape.Fields)
         {
             writer.WritePropertyName(field.Name);
-            Write(writer, field.GetValue(value), depth + 1);
+            Write(writer, field.Get(value), shapes, depth + 1);
         }
         writer.WriteEndObject();
     }

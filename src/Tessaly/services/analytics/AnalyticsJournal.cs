@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Tessaly.Engine.Platform;
 
 namespace Tessaly.Services;
@@ -30,7 +31,9 @@ public sealed class AnalyticsJournal
     private const int RecentCapacity = 1000;
     private const string LogPrefix = "KORVEL, analytics: ";
 
-    private static readonly JsonSerializerOptions LineOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions LineOptions = new() { IncludeFields = true, TypeInfoResolver = AnalyticsJsonContext.Default };
+    private static readonly JsonTypeInfo<AnalyticsEventDO> EventLine = (JsonTypeInfo<AnalyticsEventDO>)LineOptions.GetTypeInfo(typeof(AnalyticsEventDO));
+    private static readonly JsonTypeInfo<UploadCursor> CursorDocument = (JsonTypeInfo<UploadCursor>)LineOptions.GetTypeInfo(typeof(UploadCursor));
 
     private readonly object _lock = new();
     private readonly string? _folder;
@@ -96,7 +99,7 @@ public sealed class AnalyticsJournal
         lock (_lock)
         {
             record.seq = _nextSeq++;
-            line = JsonSerializer.Serialize(record, LineOptions);
+            line = JsonSerializer.Serialize(record, EventLine);
             _recent.Enqueue(line);
             if (_recent.Count > RecentCapacity) _recent.Dequeue();
             if (_tracking) Enqueue(record.seq, line);
@@ -269,7 +272,7 @@ public sealed class AnalyticsJournal
         try
         {
             Directory.CreateDirectory(_folder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(cursor, LineOptions));
+            File.WriteAllText(temp, JsonSerializer.Serialize(cursor, CursorDocument));
             File.Move(temp, CursorPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -283,7 +286,7 @@ public sealed class AnalyticsJournal
         try
         {
             if (!File.Exists(CursorPath)) return new UploadCursor();
-            return JsonSerializer.Deserialize<UploadCursor>(File.ReadAllText(CursorPath), LineOptions) ?? new UploadCursor();
+            return JsonSerializer.Deserialize(File.ReadAllText(CursorPath), CursorDocument) ?? new UploadCursor();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

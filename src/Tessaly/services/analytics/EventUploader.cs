@@ -20,7 +20,9 @@ public sealed class EventUploader
 
     private const string LogPrefix = "KORVEL, analytics upload: ";
 
-    private static readonly JsonSerializerOptions AnswerOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+    private static readonly JsonSerializerOptions AnswerOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true, TypeInfoResolver = AnalyticsJsonContext.Default };
+    private static readonly System.Text.Json.Serialization.Metadata.JsonTypeInfo<EventBatchAnswerDO> Answer =
+        (System.Text.Json.Serialization.Metadata.JsonTypeInfo<EventBatchAnswerDO>)AnswerOptions.GetTypeInfo(typeof(EventBatchAnswerDO));
 
     private readonly AnalyticsJournal _journal;
     private readonly IHttp _http;
@@ -136,7 +138,7 @@ public sealed class EventUploader
     {
         try
         {
-            var answer = JsonSerializer.Deserialize<EventBatchAnswerDO>(body, AnswerOptions);
+            var answer = JsonSerializer.Deserialize(body, Answer);
             return answer is not null && (answer.stored is not null || answer.duplicate == true);
         }
         catch (JsonException) { return false; }
@@ -144,7 +146,7 @@ public sealed class EventUploader
 
     private static string ErrorOf(string body)
     {
-        try { return JsonSerializer.Deserialize<EventBatchAnswerDO>(body, AnswerOptions)?.error ?? body; }
+        try { return JsonSerializer.Deserialize(body, Answer)?.error ?? body; }
         catch (JsonException) { return body; }
     }
 

@@ -22,7 +22,13 @@ public sealed partial class BuildSecrets
 {
     public const string FileName = "build-secrets.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        TypeInfoResolver = BuildSecretsJsonContext.Default,
+    };
 
     private readonly Dictionary<BuildType, StoreSecrets> _stores;
     private readonly Func<string, string?> _environment;
@@ -32,7 +38,8 @@ public sealed partial class BuildSecrets
         _environment = environment ?? (_ => null);
         _stores = new();
         if (stores is null) return;
-        // A file may write null for a whole store or for one key: that key is simply not set.
+        // A file may write null for a whole store or for one key: that key is simply not set. (The reader
+        // fills a key the file leaves out with null as well, so every key is mended here.)
         foreach (var (store, keys) in stores)
         {
             if (keys is null) continue;
@@ -41,6 +48,8 @@ public sealed partial class BuildSecrets
                 EventsAnalyticsApiKey = keys.EventsAnalyticsApiKey ?? "",
                 EventsAnalyticsSecret = keys.EventsAnalyticsSecret ?? "",
                 AttributionAnalyticsApiKey = keys.AttributionAnalyticsApiKey ?? "",
+                AttributionTutorialCompletedToken = keys.AttributionTutorialCompletedToken ?? "",
+                AttributionUserEngagedToken = keys.AttributionUserEngagedToken ?? "",
                 AdNetworkAppKey = keys.AdNetworkAppKey ?? "",
             };
         }
@@ -75,7 +84,7 @@ public sealed partial class BuildSecrets
         {
             try
             {
-                stores = JsonSerializer.Deserialize<Dictionary<BuildType, StoreSecrets>>(File.ReadAllText(path), JsonOptions);
+                stores = JsonSerializer.Deserialize(File.ReadAllText(path), (System.Text.Json.Serialization.Metadata.JsonTypeInfo<Dictionary<BuildType, StoreSecrets>>)JsonOptions.GetTypeInfo(typeof(Dictionary<BuildType, StoreSecrets>)));
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
             {
