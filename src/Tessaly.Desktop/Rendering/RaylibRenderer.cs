@@ -416,7 +416,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_presented.Id == 0 || _presented.Texture.Width != vw || _presented.Texture.Height != vh)
         {
             if (_presented.Id != 0) Raylib.UnloadRenderTexture(_presented);
-            _presented = Raylib.LoadRenderTexture(vw, vh);
+            _presented = ColorTarget(vw, vh);
             // Copied 1:1 into the window: the nearest texel is the exact one.
             Raylib.SetTextureFilter(_presented.Texture, TextureFilter.Point);
             Raylib.SetTextureWrap(_presented.Texture, TextureWrap.Clamp);
@@ -459,10 +459,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
+        _target = ColorTarget(width, height);
         // Bilinear: a supersampled target is halved on the way to the window, averaging 2 × 2 pixels.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>
+    /// A render target of colour only. Raylib's own adds a depth buffer, which nothing here tests against
+    /// (the 2D batch draws in order) but which a software renderer keeps in the process's memory and
+    /// clears with every frame: 8 MB at a supersampled 540 × 960.
+    /// </summary>
+    private static RenderTexture2D ColorTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     /// <summary>Copies the finished playfield (without the bars) into an image the caller unloads.</summary>
