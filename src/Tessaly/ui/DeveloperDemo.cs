@@ -18,7 +18,7 @@ public static class DeveloperDemo
 
     public static readonly IReadOnlyList<string> Names = ["popup", "notice", "wait", "turn"];
 
-    /// <summary>One full turn of a tile's lines in the "turn" demo: every frame shows the board moving.</summary>
+    /// <summary>One full turn of a tile's lines in the "turn" demo; the turns loop, so every frame shows the board moving.</summary>
     public const float TurnSeconds = 2f;
 
     /// <summary>Schedules the named demo on the game built into the current host; false for an unknown name.</summary>
@@ -44,7 +44,9 @@ public static class DeveloperDemo
         foreach (var hex in GameContext.Current.Scene.FindAll<BoardHex>(includeInactive: false))
         {
             foreach (var line in (Image[])[hex.Top, hex.TopRight, hex.BottomRight, hex.Bottom, hex.BottomLeft, hex.TopLeft])
-                if (!Tweens.IsTweening(line)) Tweens.Rotate(line, -360f, TurnSeconds).SetRelative();
+                // Endless: a turn that ended and waited for the next repeat would leave the board still
+                // for whole seconds, and a still frame costs nothing to show.
+                if (!Tweens.IsTweening(line)) Tweens.Rotate(line, -360f, TurnSeconds).SetRelative().SetLoops(-1);
         }
     }
 }
