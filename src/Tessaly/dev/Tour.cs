@@ -34,7 +34,7 @@ public sealed partial class Tour
     /// its playfield size in pixels (null: the whole window). The first leg walks the menus and a level in
     /// the language the tour was started in; the others show one screen each where the game looks
     /// different: a side-5 board at the default window on a 1024-pixel-high screen, the finish panel and the
-    /// hint prompt in other languages, a boss header at the narrowest and the widest playfield (width /
+    /// hint prompt in other languages, the first screens in the languages whose words run longest, a boss header at the narrowest and the widest playfield (width /
     /// height 0.45 and 0.80).
     /// </summary>
     public static readonly IReadOnlyList<TourLeg> Legs =
@@ -45,6 +45,8 @@ public sealed partial class Tour
         new("ja", "ja_JP"),
         new("boss-narrow", "en_US", 432, 960),
         new("boss-wide", "en_US", 540, 675),
+        new("de", "de_DE"),
+        new("pl", "pl_PL"),
     ];
 
     public Tour(GameContext context) : this(context, Legs[0]) { }
@@ -60,6 +62,8 @@ public sealed partial class Tour
             "ja" => HintModeAndFinish("19-pack-locked-ja", null, "15-finish-ja"),
             "boss-narrow" => BossLevel("16-boss-narrow"),
             "boss-wide" => BossLevel("17-boss-wide"),
+            "de" => MenuLevelAndFinish("70-menu-de", "71-level-de", "72-finish-de"),
+            "pl" => MenuLevelAndFinish("73-menu-pl", "74-level-pl", "75-finish-pl"),
             _ => Script(),
         }).GetEnumerator();
     }

@@ -74,6 +74,8 @@ public class TourTests
     [InlineData("ja", "19-pack-locked-ja", "15-finish-ja")]
     [InlineData("boss-narrow", "16-boss-narrow")]
     [InlineData("boss-wide", "17-boss-wide")]
+    [InlineData("de", "70-menu-de", "71-level-de", "72-finish-de")]
+    [InlineData("pl", "73-menu-pl", "74-level-pl", "75-finish-pl")]
     public void EachShortLegStartsAFreshGameInItsLanguageAndSizeAndNamesItsScreens(string name, params string[] screens)
     {
         var leg = Tour.Legs.Single(l => l.Name == name);
@@ -91,9 +93,12 @@ public class TourTests
         Assert.True(tour.Finished);
         Assert.True(tour.Skipped.Count == 0, string.Join("; ", tour.Skipped));
         Assert.Equal(screens, tour.Captures.Select(c => c.Name).ToArray());
-        Assert.All(tour.Captures, c => Assert.Equal(c.Name.Contains("pack-locked", StringComparison.Ordinal) ? "PacksMenuView" : "GameView", c.View));
+        Assert.All(tour.Captures, c => Assert.Equal(
+            c.Name.Contains("pack-locked", StringComparison.Ordinal) ? "PacksMenuView" : c.Name.Contains("-menu-", StringComparison.Ordinal) ? "MainMenu" : "GameView", c.View));
         var finish = screens.FirstOrDefault(s => s.Contains("finish", StringComparison.Ordinal));
         if (finish is not null) Assert.True(game.Game.finishPanel.Active);
         Assert.Equal((leg.Locale ?? "en_US")[..2], Tessaly.Services.PlatformUtils.Common.GetDeviceShortLocale());
+        // The leg's own phrases, not English in their place.
+        Assert.Equal((leg.Locale ?? "en_US")[..2], Tessaly.Services.Localization.inst.LoadedLanguage);
     }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tessaly.Engine.Scene;
+using Tessaly.Engine.UI;
 using Tessaly.Services;
 using Tessaly.Tests.Flow;
 using Tessaly.Tests.Services;
@@ -50,5 +53,28 @@ public class LongTextTests
             Assert.True(text.ResolvedFontSize == text.MaxSize, $"\"{phrase}\" shrinks to {text.ResolvedFontSize}");
             Assert.True(text.PreferredSize.Y <= text.Size.Y + 0.5f, $"\"{phrase}\" runs out of its box");
         }
+    }
+
+    public static TheoryData<string> Languages() => new(TestResources.ShippedLanguages);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheBossSkipLabelFitsBesideItsVideoIcon(string code)
+    {
+        var game = new GameViewTestGame(locale: code + "_XX");
+        game.Host.MakeCurrent();
+        game.View.StartGame(game.Level("N18"), true);
+        game.Host.RunFor(1f);
+        var boss = BossStartPopup.inst;
+        Assert.True(boss.isActive());
+
+        var label = boss.skipText;
+        var icon = boss.SkipButton.FindChild<Image>("VideoIcon")!;
+        Assert.True(Left(label) >= Right(icon), $"the label starts at {Left(label)}, under the icon that ends at {Right(icon)}");
+        Assert.True(label.PreferredSize.X <= label.Size.X + 0.5f, $"\"{label.Value}\" runs out of its box");
+        Assert.True(label.ResolvedFontSize > label.MinSize, $"\"{label.Value}\" shrinks to the smallest size");
+
+        static float Left(RectNode node) => node.LocalToScreen(new Vector2(node.Rect.X, 0)).X;
+        static float Right(RectNode node) => node.LocalToScreen(new Vector2(node.Rect.X + node.Rect.Width, 0)).X;
     }
 }

@@ -1,0 +1,30 @@
+using Tessaly.Board;
+using Tessaly.Screens;
+using Tessaly.UI;
+
+namespace Tessaly.Dev;
+
+public sealed partial class Tour
+{
+    // A language whose words run long, on the screens a new player meets first: the main menu under the
+    // privacy question of the first start, the first level with its hint prompt, and the finish panel.
+    private IEnumerable<string?> MenuLevelAndFinish(string menuScreen, string levelScreen, string finishScreen)
+    {
+        var views = ViewManager.inst;
+        foreach (var f in WaitUntil(() => views.CurrentView is MainMenu)) yield return f;
+        foreach (var f in Settle()) yield return f;
+        if (!PolicyPopup.inst.isActive()) { Skipped.Add("the first start asked no privacy question"); yield break; }
+        foreach (var f in AcceptThePolicy(menuScreen)) yield return f;
+
+        foreach (var f in OpenLevel("N1")) yield return f;
+        if (views.CurrentView is not GameView game) yield break;
+        foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
+        if (!game.IsHintMode) { Skipped.Add("hint mode did not come on"); yield break; }
+        yield return levelScreen;
+        foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
+
+        foreach (var f in Solve(game)) yield return f;
+        if (!game.finishPanel.Active) { Skipped.Add("the level was not finished"); yield break; }
+        yield return finishScreen;
+    }
+}
