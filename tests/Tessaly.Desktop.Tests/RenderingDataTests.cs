@@ -1,3 +1,4 @@
+using Tessaly.Desktop.Platform;
 using Tessaly.Desktop.Rendering;
 using Tessaly.Engine.Platform;
 
@@ -48,6 +49,13 @@ public class RenderingDataTests
         var dst = new byte[4];
         MipChain.Halve(src, 2, 2, dst, 1, 1);
         Assert.Equal([3, 25, 101, 255], dst);
+    }
+
+    [SkippableFact]
+    public void TheCAllocatorTakesTheFixedMappingThresholdOnLinux()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the setting is glibc's");
+        Assert.True(NativeHeap.KeepLargeBlocksMapped());
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public sealed unsafe class DesktopGame
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
+        NativeHeap.KeepLargeBlocksMapped();
         ApplyLocale();
         var files = ResourceFiles.NextToProgram();
         var dataFolder = DataFolder.Resolve(_options.DataDirectory);
