@@ -26,11 +26,15 @@ public static class DesktopServices
             resources: new FileResources(log, resourceRoot),
             // Without a configuration server the game is offline: nothing reaches the network and any
             // request fails as unreachable on a later frame, as a real one would.
-            http: ServerUrl(options) is null ? new InMemoryHttp() : new SystemHttp(),
+            http: ServerUrl(options) is null ? new InMemoryHttp() : OnlineHttp(),
             log: log,
             audio: audio,
             textMeasurer: measurer,
             application: application,
             input: new InputState { MultiTouchEnabled = false });
     }
+
+    // Apart, so an offline start never loads the HTTP stack: compiling Create would load the client's types.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static IHttp OnlineHttp() => new SystemHttp();
 }

@@ -99,19 +99,32 @@ public sealed partial class BuildSecrets
     /// <summary>Warns, without the values, about keys that do not have the form their service issues.</summary>
     public static void CheckForms(BuildType store, StoreSecrets s, ILog log)
     {
-        Check(store, "EventsAnalyticsApiKey", s.EventsAnalyticsApiKey, GuidForm(), log);
-        Check(store, "EventsAnalyticsSecret", s.EventsAnalyticsSecret, SecretForm(), log);
-        Check(store, "AttributionAnalyticsApiKey", s.AttributionAnalyticsApiKey, TokenForm(), log);
-        Check(store, "AdNetworkAppKey", s.AdNetworkAppKey, AdKeyForm(), log);
-        Check(store, "AttributionTutorialCompletedToken", s.AttributionTutorialCompletedToken, EventTokenForm(), log);
-        Check(store, "AttributionUserEngagedToken", s.AttributionUserEngagedToken, EventTokenForm(), log);
+        Check(store, "EventsAnalyticsApiKey", s.EventsAnalyticsApiKey, Form.Guid, log);
+        Check(store, "EventsAnalyticsSecret", s.EventsAnalyticsSecret, Form.Secret, log);
+        Check(store, "AttributionAnalyticsApiKey", s.AttributionAnalyticsApiKey, Form.Token, log);
+        Check(store, "AdNetworkAppKey", s.AdNetworkAppKey, Form.AdKey, log);
+        Check(store, "AttributionTutorialCompletedToken", s.AttributionTutorialCompletedToken, Form.EventToken, log);
+        Check(store, "AttributionUserEngagedToken", s.AttributionUserEngagedToken, Form.EventToken, log);
     }
 
-    private static void Check(BuildType store, string name, string value, Regex form, ILog log)
+    private enum Form { Guid, Secret, Token, EventToken, AdKey }
+
+    private static void Check(BuildType store, string name, string value, Form form, ILog log)
     {
-        if (value.Length > 0 && !form.IsMatch(value))
+        if (value.Length > 0 && !Matches(form, value))
             log.Warning("KORVEL, the " + store + " setting " + name + " does not have the expected form");
     }
+
+    // Apart from Check, so a start without keys (no secrets file, the usual case) builds no pattern and
+    // never loads the regular-expression library.
+    private static bool Matches(Form form, string value) => (form switch
+    {
+        Form.Guid => GuidForm(),
+        Form.Secret => SecretForm(),
+        Form.Token => TokenForm(),
+        Form.EventToken => EventTokenForm(),
+        _ => AdKeyForm(),
+    }).IsMatch(value);
 
     [GeneratedRegex("^[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}$")]
     private static partial Regex GuidForm();
