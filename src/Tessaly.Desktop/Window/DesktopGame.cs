@@ -139,19 +139,34 @@ public sealed unsafe class DesktopGame
                     if (leg.Locale is not null) Services.LaunchSettings.inst.LocaleOverride = leg.Locale;
                     Services.LaunchSettings.inst.DataFolder = legData;
                 }
-                _start?.Invoke(context);
-                if (!windowOpen)
+                if (windowOpen) _start?.Invoke(context);
+                else
                 {
-                    // Start-up order: the game is built first (it needs no window), the pictures of its
-                    // first screen decode on worker threads while the window and its GL context open (the
-                    // one step no game can avoid), and the first frame then only uploads and draws them.
-                    if (_start is not null) textures.Prefetch(DesktopLaunch.FirstScreenPictures(context));
-                    if (!WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log)) return 1;
-                    windowOpen = true;
+                    // Start-up order: the game needs no window, so it is built on a worker while this thread
+                    // opens the window and its GL context (the one step no game can avoid); the pictures of
+                    // its first screen decode on another worker meanwhile (the background at once, the rest
+                    // once the build names them), and the first frame only uploads and draws them. Until the
+                    // build is joined this thread touches neither the game's context nor the application
+                    // object the game holds.
+                    if (_start is not null) textures.Prefetch([DesktopLaunch.BackgroundPicture]);
+                    var building = Task.Run(() =>
+                    {
+                        if (_start is null) return;
+                        _start(context);
+                        textures.Prefetch(DesktopLaunch.FirstScreenPictures(context));
+                    });
+                    bool opened = WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log);
+                    if (opened)
+                    {
+                        windowOpen = true;
+                        shaders = ShaderLibrary.Load(files, _log);
+                        renderer.Shaders = shaders;
+                    }
+                    // A failed build surfaces here, on this thread, as it did when it ran here.
+                    building.GetAwaiter().GetResult();
+                    if (!opened) return 1;
                     _windowedWidth = Raylib.GetScreenWidth();
                     _windowedHeight = Raylib.GetScreenHeight();
-                    shaders = ShaderLibrary.Load(files, _log);
-                    renderer.Shaders = shaders;
                     // The frame-rate target the game asked for while it was built, now that there is a window to pace.
                     application.TargetFrameRate = application.TargetFrameRate;
                     if (_options.FullScreen || (!counted && remembered?.FullScreen == true)) application.FullScreen = true;

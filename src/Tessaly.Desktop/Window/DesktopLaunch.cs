@@ -18,13 +18,16 @@ public static class DesktopLaunch
         if (DesktopServices.ServerUrl(options) is { } server) launch.ServerHost = server;
     }
 
+    /// <summary>The first screen's largest picture, known before the game is built, so it can decode first.</summary>
+    public static string BackgroundPicture => "Sprites/" + SharedBackgrounds.MainSprite;
+
     /// <summary>
     /// The pictures the first screen shows (the main menu over its background), so they can be decoded
     /// while the window opens; the game must have been built. Others load when first drawn.
     /// </summary>
     public static IEnumerable<string> FirstScreenPictures(GameContext context)
     {
-        var paths = new List<string> { "Sprites/" + SharedBackgrounds.MainSprite };
+        var paths = new List<string> { BackgroundPicture };
         foreach (var menu in context.Scene.FindAll<MainMenu>(includeInactive: true)) AddPictures(menu, paths);
         return paths.Distinct();
     }
