@@ -51,6 +51,20 @@ public class RenderingDataTests
         Assert.Equal([3, 25, 101, 255], dst);
     }
 
+    [Theory]
+    // A picture drawn at its size or larger samples only its own pixels: no mip levels.
+    [InlineData(1080, 1920, 1080f, 1920f, false)]
+    [InlineData(160, 160, 200f, 200f, false)]
+    [InlineData(960, 360, 959.6f, 360f, false)] // half a pixel of layout rounding
+    // Smaller in either direction, or a size not known (0 × 0), needs them.
+    [InlineData(1080, 1920, 1012.5f, 1800f, true)]
+    [InlineData(160, 160, 170f, 150f, true)]
+    [InlineData(320, 320, 0f, 0f, true)]
+    public void APictureNeedsItsMipLevelsOnlyWhenDrawnSmallerThanItself(int width, int height, float drawnWidth, float drawnHeight, bool needed)
+    {
+        Assert.Equal(needed, TextureLibrary.NeedsMipLevels(width, height, drawnWidth, drawnHeight));
+    }
+
     [SkippableFact]
     public void TheCAllocatorTakesTheFixedMappingThresholdOnLinux()
     {

@@ -2,10 +2,23 @@ using Raylib_cs;
 
 namespace Tessaly.Desktop.Rendering;
 
-/// <summary>A sprite's GPU texture, kept in Sprite.Handle; <see cref="IsValid"/> is false for a file that failed to load.</summary>
-internal sealed class LoadedTexture(Texture2D texture, bool isValid)
+/// <summary>
+/// A sprite's GPU texture, kept in Sprite.Handle; <see cref="IsValid"/> is false for a file that failed to
+/// load. The texture may be replaced (by one with mip levels) while every sprite of the file keeps this object.
+/// </summary>
+internal sealed class LoadedTexture(Texture2D texture, bool isValid, bool mipmapped = true)
 {
-    public Texture2D Texture { get; } = texture;
+    public Texture2D Texture { get; private set; } = texture;
     public bool IsValid { get; } = isValid;
+
+    /// <summary>Whether the texture has its mip levels, which a picture drawn smaller than its size needs.</summary>
+    public bool Mipmapped { get; private set; } = mipmapped;
+
     public static readonly LoadedTexture Missing = new(default, false);
+
+    internal void Replace(Texture2D texture, bool mipmapped)
+    {
+        Texture = texture;
+        Mipmapped = mipmapped;
+    }
 }

@@ -77,7 +77,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawRectanglePro(dest, origin, -rotation, tint.ToRaylib());
             return;
         }
-        var t = _textures.Get(sprite);
+        var t = _textures.Get(sprite, w, h);
         if (!t.IsValid) return;
         // A negative size mirrors the picture.
         var source = new Rectangle(0, 0, size.X < 0 ? -t.Texture.Width : t.Texture.Width, size.Y < 0 ? -t.Texture.Height : t.Texture.Height);

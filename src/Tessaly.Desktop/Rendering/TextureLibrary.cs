@@ -10,6 +10,10 @@ namespace Tessaly.Desktop.Rendering;
 /// for sprites drawn smaller than their file, trilinear filtering and clamped edges (a repeating edge would pull the
 /// opposite border into view when filtered). Each file is loaded once, however many Sprite objects name it.
 ///
+/// A picture first drawn at its own size or larger (the full-screen backgrounds, the menu's buttons at the
+/// default window size) is uploaded without its mip levels, which trilinear filtering would not sample
+/// there: a third less memory for it, the same pixels. Drawn smaller later, it is loaded again with them.
+///
 /// Loading has two halves: decoding (reading the file, unpacking the PNG, bleeding the edges) needs only
 /// the processor and may run on worker threads ahead of time (<see cref="Prefetch"/>); uploading the
 /// texture needs the GL context and happens on the main thread when the picture is first drawn.
@@ -48,16 +52,56 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
         });
     }
 
-    internal LoadedTexture Get(Sprite sprite)
+    /// <summary>The sprite's texture with its mip levels, for draws that may show it at any scale.</summary>
+    internal LoadedTexture Get(Sprite sprite) => Get(sprite, 0, 0);
+
+    /// <summary>The sprite's texture for a draw this many target pixels wide and high.</summary>
+    internal LoadedTexture Get(Sprite sprite, float drawnWidth, float drawnHeight)
     {
-        if (sprite.Handle is LoadedTexture cached) return cached;
+        if (sprite.Handle is LoadedTexture cached && Serves(cached, drawnWidth, drawnHeight)) return cached;
         if (!_byPath.TryGetValue(sprite.Path, out var loaded))
         {
-            loaded = Upload(TakeDecoded(sprite.Path));
+            loaded = Upload(TakeDecoded(sprite.Path), drawnWidth, drawnHeight);
             _byPath[sprite.Path] = loaded;
+        }
+        else if (!Serves(loaded, drawnWidth, drawnHeight))
+        {
+            AddMipLevels(sprite.Path, loaded);
         }
         sprite.Handle = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// Whether a draw of this size (0 × 0: a size not known) shows the picture smaller than its own size in
+    /// either direction, where trilinear filtering samples its mip levels; half a pixel of layout rounding
+    /// does not count.
+    /// </summary>
+    public static bool NeedsMipLevels(int pictureWidth, int pictureHeight, float drawnWidth, float drawnHeight) =>
+        drawnWidth + 0.5f < pictureWidth || drawnHeight + 0.5f < pictureHeight;
+
+    private static bool Serves(LoadedTexture t, float drawnWidth, float drawnHeight) =>
+        !t.IsValid || t.Mipmapped || !NeedsMipLevels(t.Texture.Width, t.Texture.Height, drawnWidth, drawnHeight);
+
+    private void AddMipLevels(string path, LoadedTexture loaded)
+    {
+        var decoded = Decode(path);
+        if (decoded.Problem is { } problem)
+        {
+            // The picture stays as it is, only without its smaller levels.
+            log.Warning($"KORVEL, sprites: {problem}");
+            loaded.Replace(loaded.Texture, mipmapped: true);
+            return;
+        }
+        var texture = UploadTexture(decoded.Image, levels: decoded.Image.Mipmaps);
+        if (texture.Id == 0)
+        {
+            log.Warning($"KORVEL, sprites: could not upload '{decoded.File}' with its mip levels");
+            loaded.Replace(loaded.Texture, mipmapped: true);
+            return;
+        }
+        Raylib.UnloadTexture(loaded.Texture);
+        loaded.Replace(texture, mipmapped: true);
     }
 
     private Decoded TakeDecoded(string path)
@@ -78,7 +122,7 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
         return new(image, file, null);
     }
 
-    private LoadedTexture Upload(Decoded decoded)
+    private LoadedTexture Upload(Decoded decoded, float drawnWidth, float drawnHeight)
     {
         if (decoded.Problem is { } problem)
         {
@@ -86,16 +130,30 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
             return LoadedTexture.Missing;
         }
         var image = decoded.Image;
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // A one-pixel picture (or one whose chain could not be made) has no levels to leave out.
+        bool whole = image.Mipmaps == 1 || NeedsMipLevels(image.Width, image.Height, drawnWidth, drawnHeight);
+        var texture = UploadTexture(image, levels: whole ? image.Mipmaps : 1);
         if (texture.Id == 0)
         {
             log.Warning($"KORVEL, sprites: could not upload '{decoded.File}'");
             return LoadedTexture.Missing;
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new LoadedTexture(texture, true, mipmapped: whole);
+    }
+
+    /// <summary>Uploads the first levels of the image's chain and frees the image; clamped, filtered for its levels.</summary>
+    private static Texture2D UploadTexture(Image image, int levels)
+    {
+        // The chain's levels follow one another in the buffer, so the first ones upload on their own.
+        var first = image with { Mipmaps = Math.Clamp(levels, 1, image.Mipmaps) };
+        var texture = Raylib.LoadTextureFromImage(first);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0) return texture;
+        // Without its smaller levels a texture filters bilinearly, which is what trilinear filtering
+        // does where nothing is drawn smaller than its picture.
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new LoadedTexture(texture, true);
+        return texture;
     }
 
     internal static Image LoadImage(string file)
