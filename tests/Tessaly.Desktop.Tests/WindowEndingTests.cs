@@ -115,7 +115,7 @@ public class WindowEndingTests
         {
             for (int n = 180; n < 260; n++)
             {
-                if (File.Exists($"/tmp/.X{n}-lock")) continue;
+                if (!Free(n)) continue;
                 var psi = new System.Diagnostics.ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
                 foreach (var a in new[] { $":{n}", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-extension", "GLX" }) psi.ArgumentList.Add(a);
                 var process = System.Diagnostics.Process.Start(psi)!;
@@ -130,9 +130,35 @@ public class WindowEndingTests
             throw new InvalidOperationException("no free display number for a test Xvfb");
         }
 
+        /// <summary>
+        /// Whether display n can be used: no lock file, or one left by a server that no longer runs (a
+        /// killed server leaves its lock and socket behind, and after enough runs every number had one).
+        /// </summary>
+        private static bool Free(int n)
+        {
+            var lockFile = $"/tmp/.X{n}-lock";
+            if (!File.Exists(lockFile)) return true;
+            try
+            {
+                if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return false;
+                File.Delete(lockFile);
+                File.Delete($"/tmp/.X11-unix/X{n}");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+
         public void Dispose()
         {
-            if (!_process.HasExited) _process.Kill();
+            if (!_process.HasExited)
+            {
+                // Ended as a session ends it, so the server removes its lock and socket; killed only if it hangs.
+                using (var term = System.Diagnostics.Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) term.WaitForExit();
+                if (!_process.WaitForExit(5000)) _process.Kill();
+            }
             _process.WaitForExit();
             _process.Dispose();
         }
