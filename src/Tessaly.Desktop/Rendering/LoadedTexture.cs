@@ -14,10 +14,14 @@ internal sealed class LoadedTexture(Texture2D texture, bool isValid, bool mipmap
     /// <summary>Whether the texture has its mip levels, which a picture drawn smaller than its size needs.</summary>
     public bool Mipmapped { get; private set; } = mipmapped;
 
+    /// <summary>How the texture samples now (see <see cref="MipSampling"/>): a texture is uploaded sampling its whole chain.</summary>
+    public int SampledLevel { get; set; } = MipSampling.Trilinear;
+
     public static readonly LoadedTexture Missing = new(default, false);
 
     internal void Replace(Texture2D texture, bool mipmapped)
     {
+        if (texture.Id != Texture.Id) SampledLevel = MipSampling.Trilinear;
         Texture = texture;
         Mipmapped = mipmapped;
     }

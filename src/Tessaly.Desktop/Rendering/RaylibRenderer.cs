@@ -79,6 +79,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         var t = _textures.Get(sprite, w, h);
         if (!t.IsValid) return;
+        Sample(t, MipSampling.LevelFor(MathF.Max(t.Texture.Width / w, t.Texture.Height / h), t.Texture.Mipmaps));
         // A negative size mirrors the picture.
         var source = new Rectangle(0, 0, size.X < 0 ? -t.Texture.Width : t.Texture.Width, size.Y < 0 ? -t.Texture.Height : t.Texture.Height);
         Raylib.DrawTexturePro(t.Texture, source, dest, origin, -rotation, tint.ToRaylib());
@@ -108,6 +109,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Span<float> ys = [-h / 2, -h / 2 + dt, h / 2 - db, h / 2];
         Span<float> us = [0, sl / tw, 1 - sr / tw, 1];
         Span<float> vs = [0, st / th, 1 - sb / th, 1];
+        // Picture pixels per screen pixel along each column and row that shows.
+        Span<float> shrink = stackalloc float[6];
+        int parts = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            if (xs[i + 1] > xs[i]) shrink[parts++] = (us[i + 1] - us[i]) * tw / (xs[i + 1] - xs[i]);
+            if (ys[i + 1] > ys[i]) shrink[parts++] = (vs[i + 1] - vs[i]) * th / (ys[i + 1] - ys[i]);
+        }
+        Sample(t, MipSampling.LevelFor(shrink[..parts], tex.Mipmaps));
 
         float rad = -rotation * MathF.PI / 180f;
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
@@ -130,6 +140,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Switches the texture to the sampling this draw needs (see <see cref="MipSampling"/>), once the
+    /// draws already batched with its old sampling are sent. A picture drawn the same way frame after
+    /// frame switches once.
+    /// </summary>
+    private static void Sample(LoadedTexture texture, int level)
+    {
+        if (texture.SampledLevel == level || texture.Texture.Mipmaps <= 1 || !NativeGl.Available) return;
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.SampleLevel(texture.Texture.Id, level);
+        texture.SampledLevel = level;
     }
 
     private static void Corner(Vector2 center, float cos, float sin, float x, float y, float u, float v)
@@ -196,6 +219,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EndShapes();
             return;
         }
+        Sample(t, MipSampling.Trilinear);
         Rlgl.SetTexture(t.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0, 0, 1);
@@ -233,6 +257,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             texture = _textures.Get(sprite);
             if (!texture.IsValid) return;
+            Sample(texture, MipSampling.Trilinear);
         }
         // Uniforms change at once, so what the batch holds is drawn before they are set.
         Raylib.BeginShaderMode(shader.Shader);
