@@ -34,6 +34,20 @@ public class RenderingDataTests
     }
 
     [Fact]
+    public void BlankSpacesGetTheirWidthAndInkedOrFallbackGlyphsKeepTheirs()
+    {
+        // As Raylib bakes them: only the plain space of the blank glyphs has an advance.
+        int[] values = [' ', 0x00A0, 0x3000, 0x202F, 'A', 0x200B, 0x00A0];
+        int[] advances = [25, 0, 0, 0, 60, 0, 7];
+        var glyphs = values.Select((v, i) => new Raylib_cs.GlyphInfo { Value = v, AdvanceX = advances[i] }).ToArray();
+
+        Assert.Equal(3, BlankGlyphs.Widen(glyphs, 96));
+        Assert.Equal(new[] { 25, 25, 96, 19, 60, 0, 7 }, glyphs.Select(g => g.AdvanceX));
+        // 0x200B (zero-width space) is not a space separator and stays without width; a space that had
+        // its own advance keeps it.
+    }
+
+    [Fact]
     public void MipLevelsHalveDownToOnePixelAndAverageTheirBlocks()
     {
         Assert.Equal(11, MipChain.LevelCount(1080, 1920)); // 1920, 960, … 3, 1

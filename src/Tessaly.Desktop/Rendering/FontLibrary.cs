@@ -93,6 +93,7 @@ public sealed unsafe class FontLibrary : IDisposable
             _log.Warning($"KORVEL, fonts: could not load '{file}', drawing with the built-in font");
             return RaylibDefault();
         }
+        BlankGlyphs.Widen(new Span<GlyphInfo>(font.Glyphs, font.GlyphCount), BaseSize);
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
