@@ -223,12 +223,15 @@ public sealed class MenuFocus : Node
         if (!keepLine) line = button.ScreenCenter;
         // It went with a button that was destroyed.
         if (highlight.IsDestroyed) highlight = NewHighlight();
-        highlight.SetParent(button);
-        highlight.Sprite = button.Sprite;
-        highlight.Type = button.Type;
-        highlight.Color = button.Sprite is null ? Light.WithAlpha(0.3f) : Light;
+        // A clear tap area (a level of the map) shows itself through its target image: the light takes that shape.
+        Image shape = button.Sprite is null && button.Target.Sprite is not null ? button.Target : button;
+        highlight.SetParent(shape);
+        highlight.Sprite = shape.Sprite;
+        highlight.Type = shape.Type;
+        highlight.PreserveAspect = shape.PreserveAspect;
+        highlight.Color = shape.Sprite is null ? Light.WithAlpha(0.3f) : Light;
         highlight.SetAnchors(Vector2.Zero, Vector2.One);
-        highlight.SizeDelta = button.Size * 0.16f;
+        highlight.SizeDelta = shape.Size * 0.16f;
         highlight.AnchoredPosition = Vector2.Zero;
         highlight.Active = true;
     }

@@ -123,7 +123,7 @@ public class MapFocusTests
         game.Host.PointerMove(spot);
         Press(game, Key.Down);
         var level = Focus(game).Focused!;
-        var light = level.Children.OfType<Image>().Single(c => c.Name == "menuFocus");
+        var light = Below(level).OfType<Image>().Single(c => c.Name == "menuFocus");
         var at = level.ScreenCenter;
 
         // The wheel, the pointer still: the light goes along with its level, even out of sight.
@@ -132,7 +132,7 @@ public class MapFocusTests
         Assert.Same(level, Focus(game).Focused);
         Assert.True(level.ScreenCenter.Y < at.Y - 500, "the wheel should have scrolled the map");
         Assert.True(light.ActiveInHierarchy);
-        Assert.Equal(level.ScreenCenter, light.ScreenCenter);
+        Assert.True(Vector2.Distance(level.ScreenCenter, light.ScreenCenter) < 1f, "the light should lie over its level");
         Assert.False(game.Host.CanTap(level));
 
         // The next key moves on from that level and scrolls it back into sight.
@@ -147,6 +147,9 @@ public class MapFocusTests
         Assert.Null(Focus(game).Focused);
         Assert.True(scroll.NormalizedPosition > before, "the drag should have scrolled the map");
     }
+
+    private static IEnumerable<Tessaly.Engine.Scene.Node> Below(Tessaly.Engine.Scene.Node node) =>
+        node.Children.SelectMany(c => Below(c).Prepend(c));
 
     [Fact]
     public void APopupOverTheMapKeepsEvenTheLevelsOutOfSightOutOfReach()
