@@ -3,13 +3,15 @@ using Tessaly.Engine.Input;
 using Tessaly.Model;
 using Tessaly.Progress;
 using Tessaly.Screens;
+using Tessaly.UI;
 
 namespace Tessaly.Dev;
 
 public sealed partial class Tour
 {
     // The desktop's own additions to the game screen: the undo button in the header once a move is made, the
-    // keyboard's cursor, a tile carried with it, and the focus light on the pause panel.
+    // keyboard's cursor, a tile carried with it, the focus light on the pause panel, and the level map
+    // following the focus up its path.
     private IEnumerable<string?> PlayWithTheKeyboard()
     {
         var game = GameView.inst;
@@ -55,6 +57,32 @@ public sealed partial class Tour
         foreach (var f in PressKeys(Key.Tab)) yield return f;
         yield return "63-menu-focus";
         foreach (var f in PressKeys(Key.Escape)) yield return f;
+
+        // On the level map the arrows walk up the path past the first screenful, and the map follows.
+        foreach (var f in PressKeys(Key.Escape)) yield return f;
+        foreach (var f in Settle()) yield return f;
+        if (!game.pausePanel.Active) { Skipped.Add("the pause panel did not open again"); yield break; }
+        foreach (var f in Tap(game.pausePanel.levelsButton)) yield return f;
+        var views = ViewManager.inst;
+        foreach (var f in WaitUntil(() => views.CurrentView is LevelsMenuView)) yield return f;
+        if (views.CurrentPopup is PopUp rating) foreach (var f in Tap(rating.CancelButton)) yield return f;
+        if (views.CurrentView is not LevelsMenuView) { Skipped.Add("the level map never came for the keyboard"); yield break; }
+        // The basic pack, where the tour has finished a few levels: its map shows numbers, not only locks.
+        foreach (var f in Tap(LevelsMenuView.inst.backButton)) yield return f;
+        foreach (var f in WaitUntil(() => views.CurrentView is PacksMenuView)) yield return f;
+        if (views.CurrentView is not PacksMenuView) { Skipped.Add("the packs menu never came for the keyboard"); yield break; }
+        foreach (var f in Tap(PacksMenuView.inst.packs[0])) yield return f;
+        foreach (var f in WaitUntil(() => views.CurrentView is LevelsMenuView)) yield return f;
+        if (views.CurrentPopup is PopUp again) foreach (var f in Tap(again.CancelButton)) yield return f;
+        if (views.CurrentView is not LevelsMenuView map) { Skipped.Add("the basic map never came for the keyboard"); yield break; }
+        foreach (var f in Settle()) yield return f;
+        var opened = map.scrollRect.NormalizedPosition;
+        // Up until the focus leaves the first screenful and the map moves; the levels done stay in sight below.
+        for (var i = 0; i < 30 && map.scrollRect.NormalizedPosition <= opened + 0.01f; i++)
+            foreach (var f in PressKeys(Key.Up)) yield return f;
+        foreach (var f in Settle()) yield return f;
+        if (map.scrollRect.NormalizedPosition <= opened) { Skipped.Add("the level map did not follow the focus"); yield break; }
+        yield return "64-map-focus";
     }
 
     // Each key goes down on a frame of its own; Escape is the back key as well.

@@ -60,6 +60,7 @@ public class TourTests
             ("61-keyboard-cursor", "GameView", null),
             ("62-keyboard-carry", "GameView", null),
             ("63-menu-focus", "GameView", null),
+            ("64-map-focus", "LevelsMenuView", null),
         };
         Assert.Equal(expected, tour.Captures.Select(c => (c.Name, c.View!, c.Popup)).ToArray());
         Assert.True(game.Progress.IsLevelCompleted("1-1"));
