@@ -15,7 +15,7 @@ namespace Tessaly.Desktop.Rendering;
 /// Our rotations are counter-clockwise as seen; Raylib's turn clockwise on a Y-down screen, so every
 /// angle is negated on the way in.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposable
 {
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private const int GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
@@ -31,6 +31,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _presented;
     private bool _presentedStale = true, _presentedCopied;
     private bool _inFrame;
+    // The box the next frame changes (see IRegionRedraw), and the one the frame being drawn is held to.
+    private RectF? _nextRegion;
+    private Rectangle? _region;
 
     public RaylibRenderer(TextureLibrary textures, FontLibrary fonts, ShaderLibrary? shaders = null)
     {
@@ -51,9 +54,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int TargetWidth => _target.Texture.Width;
     public int TargetHeight => _target.Texture.Height;
 
+    public void RedrawOnly(RectF? region) => _nextRegion = region;
+
     public void BeginFrame(int width, int height, Color clear)
     {
-        EnsureTarget(Math.Max(1, width), Math.Max(1, height));
+        // A target just made holds no picture to draw over.
+        bool fresh = EnsureTarget(Math.Max(1, width), Math.Max(1, height));
+        _region = _nextRegion is { } r && !fresh ? new Rectangle(r.X, r.Y, r.Width, r.Height) : null;
+        _nextRegion = null;
         Raylib.BeginTextureMode(_target);
         // The target's alpha must stay opaque where anything translucent is drawn, or the copy into the
         // window would let the bars' colour show through: colour blends as usual, alpha accumulates.
@@ -61,8 +69,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // Shapes arrive in either winding; none of them is a back face.
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(clear.ToRaylib());
         _clips.Clear();
+        // The scissor holds the clear and every draw to the changed box; clips nest inside it.
+        if (_region is { } box) ApplyClip(box);
+        Raylib.ClearBackground(clear.ToRaylib());
         _inFrame = true;
     }
 
@@ -357,6 +367,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var r = new Rectangle(rect.X, rect.Y, MathF.Max(0, rect.Width), MathF.Max(0, rect.Height));
         if (_clips.Count > 0) r = Intersect(_clips.Peek(), r);
+        else if (_region is { } box) r = Intersect(box, r);
         _clips.Push(r);
         ApplyClip(r);
     }
@@ -365,8 +376,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        if (_clips.Count == 0) Raylib.EndScissorMode();
-        else ApplyClip(_clips.Peek());
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+        else if (_region is { } box) ApplyClip(box);
+        else Raylib.EndScissorMode();
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
@@ -387,8 +399,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         if (!_inFrame) return;
-        if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            if (_region is { } box) ApplyClip(box);
+            else Raylib.EndScissorMode();
+        }
         if (Overlay.Length > 0) DrawOverlay();
+        if (_region is not null) Raylib.EndScissorMode();
+        _region = null;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _inFrame = false;
@@ -480,14 +499,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static void Blit(Texture2D tex, Rectangle dest) =>
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, RlColor.White);
 
-    private void EnsureTarget(int width, int height)
+    /// <summary>Makes the target this size; true when it was made anew (and holds no picture yet).</summary>
+    private bool EnsureTarget(int width, int height)
     {
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return false;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = ColorTarget(width, height);
         // Bilinear: a supersampled target is halved on the way to the window, averaging 2 × 2 pixels.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+        return true;
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ namespace Tessaly.Engine.Hosting;
 ///   6. OnLateUpdate
 ///   7. routines waiting for the end of the frame resume
 ///   8. canvases lay out and draw into the renderer (with <see cref="RedrawOnlyChanges"/>: only when
-///      the picture differs from the last one drawn)
+///      the picture differs from the last one drawn, and only where it differs)
 ///   9. the one-frame input edges are cleared
 /// </summary>
 public class GameHost
@@ -76,6 +76,9 @@ public class GameHost
         }
         Draw(_recording);
         if (_recording.SameAs(_shown)) return;
+        // A renderer that keeps its picture redraws only the box where the frames differ, so a few
+        // tiles turning cost what those tiles cover rather than the whole screen.
+        if (Renderer is IRegionRedraw partial) partial.RedrawOnly(_recording.ChangedRegion(_shown, Context.TextMeasurer));
         // Until the replay has finished the renderer holds neither picture: a failure in it redraws next frame.
         _shown.Clear();
         _recording.Replay(Renderer);

@@ -151,6 +151,119 @@ public sealed class DrawList : IRenderer
         return true;
     }
 
+    /// <summary>
+    /// Where this frame differs from <paramref name="previous"/>, when both are whole frames of the same
+    /// size and background whose calls line up one for one: the screen box (whole pixels, a pixel wider
+    /// on each side) covering every call that changed, where it was and where it is now. Drawing this
+    /// frame's calls clipped to that box over the previous picture gives this frame's picture, as every
+    /// call outside it is the same. Null when the frames cannot be compared call by call (a call added or
+    /// removed, a clip or a material changed, a new size): the whole frame is to be drawn. An empty box
+    /// means nothing on screen changed.
+    /// </summary>
+    public RectF? ChangedRegion(DrawList previous, ITextMeasurer measurer)
+    {
+        if (!IsComplete || !previous.IsComplete || _commands.Count != previous._commands.Count) return null;
+        var now = CollectionsMarshal.AsSpan(_commands);
+        var before = CollectionsMarshal.AsSpan(previous._commands);
+        var frame = new RectF(0, 0, now[0].Start, now[0].Count);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref before[i];
+            if (a.Op != b.Op) return null;
+            if (a.SameAs(b) && SameData(a, previous, b)) continue;
+            if (a.Op is Op.Begin or Op.End or Op.PushClip or Op.PopClip or Op.Material) return null;
+            if (Bounds(a, measurer) is not { } at || previous.Bounds(b, measurer) is not { } was || !Finite(at) || !Finite(was)) return null;
+            x0 = MathF.Min(x0, MathF.Min(at.X, was.X));
+            y0 = MathF.Min(y0, MathF.Min(at.Y, was.Y));
+            x1 = MathF.Max(x1, MathF.Max(at.XMax, was.XMax));
+            y1 = MathF.Max(y1, MathF.Max(at.YMax, was.YMax));
+        }
+        if (x0 > x1) return new RectF(0, 0, 0, 0);
+        // Filtering and rounding may touch the pixel next to a shape's edge.
+        x0 = MathF.Max(frame.X, MathF.Floor(x0) - 1);
+        y0 = MathF.Max(frame.Y, MathF.Floor(y0) - 1);
+        x1 = MathF.Min(frame.XMax, MathF.Ceiling(x1) + 1);
+        y1 = MathF.Min(frame.YMax, MathF.Ceiling(y1) + 1);
+        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : new RectF(0, 0, 0, 0);
+    }
+
+    // The points, colours and parameters a call refers to, which its own fields only locate.
+    private bool SameData(in Command a, DrawList previous, in Command b)
+    {
+        switch (a.Op)
+        {
+            case Op.Polygon:
+                return Points(a.Start, a.Count).SequenceEqual(previous.Points(b.Start, b.Count));
+            case Op.Triangles:
+                return Points(a.Start, a.Count).SequenceEqual(previous.Points(b.Start, b.Count))
+                       && CollectionsMarshal.AsSpan(_colors).Slice((int)a.A.X, (int)a.A.Y)
+                           .SequenceEqual(CollectionsMarshal.AsSpan(previous._colors).Slice((int)b.A.X, (int)b.A.Y));
+            case Op.SpriteTriangles:
+                return Points(a.Start, a.Count).SequenceEqual(previous.Points(b.Start, b.Count))
+                       && Points((int)a.A.X, (int)a.A.Y).SequenceEqual(previous.Points((int)b.A.X, (int)b.A.Y));
+            case Op.Material:
+                var pa = CollectionsMarshal.AsSpan(_parameters).Slice(a.Start, a.Count);
+                var pb = CollectionsMarshal.AsSpan(previous._parameters).Slice(b.Start, b.Count);
+                for (int i = 0; i < pa.Length; i++)
+                    if (!string.Equals(pa[i].Name, pb[i].Name, StringComparison.Ordinal) || pa[i].Value != pb[i].Value) return false;
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private static bool Finite(RectF r) => float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height);
+
+    private ReadOnlySpan<Vector2> Points(int start, int count) => CollectionsMarshal.AsSpan(_points).Slice(start, count);
+
+    /// <summary>The screen box a call can paint, or null when it cannot be told.</summary>
+    private RectF? Bounds(in Command c, ITextMeasurer measurer)
+    {
+        switch (c.Op)
+        {
+            case Op.Sprite:
+            case Op.NineSlice:
+                {
+                    float rad = c.F1 * MathF.PI / 180f;
+                    float cos = MathF.Abs(MathF.Cos(rad)), sin = MathF.Abs(MathF.Sin(rad));
+                    float w = MathF.Abs(c.B.X), h = MathF.Abs(c.B.Y);
+                    float hx = (w * cos + h * sin) / 2, hy = (w * sin + h * cos) / 2;
+                    return new RectF(c.A.X - hx, c.A.Y - hy, hx * 2, hy * 2);
+                }
+            case Op.Text:
+                {
+                    var size = measurer.Measure((FontRef?)c.Asset, c.Text, c.F1);
+                    // Glyphs may reach past the measured line (overhangs, accents): half a size of room.
+                    float pad = c.F1 / 2;
+                    var box = new RectF(c.A.X - pad, c.A.Y - pad, size.X + pad * 2, size.Y + pad * 2);
+                    if (c.F2 == 0) return box;
+                    // Turned about the pivot: the circle about it through the box's farthest corner.
+                    float r = 0;
+                    foreach (var corner in (ReadOnlySpan<Vector2>)[new(box.X, box.Y), new(box.XMax, box.Y), new(box.X, box.YMax), new(box.XMax, box.YMax)])
+                        r = MathF.Max(r, Vector2.Distance(corner, c.B));
+                    return new RectF(c.B.X - r, c.B.Y - r, r * 2, r * 2);
+                }
+            case Op.Polygon:
+            case Op.Triangles:
+            case Op.SpriteTriangles:
+                {
+                    var points = Points(c.Start, c.Count);
+                    if (points.IsEmpty) return new RectF(0, 0, 0, 0);
+                    float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                    foreach (var p in points)
+                    {
+                        x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+                        x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+                    }
+                    return new RectF(x0, y0, x1 - x0, y1 - y0);
+                }
+            default:
+                return null;
+        }
+    }
+
     /// <summary>Draws the recorded calls, in order, with a real renderer.</summary>
     public void Replay(IRenderer target)
     {

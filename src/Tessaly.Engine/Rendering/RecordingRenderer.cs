@@ -6,7 +6,7 @@ namespace Tessaly.Engine.Rendering;
 /// A renderer that draws nothing and keeps the last frame's draw calls, so tests can ask what the
 /// player would see. Recording can be switched off to measure frame cost alone.
 /// </summary>
-public sealed class RecordingRenderer : IRenderer
+public sealed class RecordingRenderer : IRenderer, IRegionRedraw
 {
     public readonly record struct DrawCall(string Kind, string? Asset, string? Text, Vector2 Center, Vector2 Size, float Rotation, Color Color);
 
@@ -17,7 +17,18 @@ public sealed class RecordingRenderer : IRenderer
     public IReadOnlyList<DrawCall> Calls => _calls;
     public int FrameCount { get; private set; }
 
-    public void BeginFrame(int width, int height, Color clear) { _calls.Clear(); _clips.Clear(); _materialCalls.Clear(); _clipDepth = 0; }
+    /// <summary>The box the last frame was drawn in over the one before (see <see cref="IRegionRedraw"/>); null when drawn whole.</summary>
+    public RectF? LastRegion { get; private set; }
+    private RectF? _nextRegion;
+
+    public void RedrawOnly(RectF? region) => _nextRegion = region;
+
+    public void BeginFrame(int width, int height, Color clear)
+    {
+        _calls.Clear(); _clips.Clear(); _materialCalls.Clear(); _clipDepth = 0;
+        LastRegion = _nextRegion;
+        _nextRegion = null;
+    }
 
     public void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint)
     {
