@@ -45,6 +45,11 @@ public class RenderingDataTests
         Assert.Equal(new[] { 25, 25, 96, 19, 60, 0, 7 }, glyphs.Select(g => g.AdvanceX));
         // 0x200B (zero-width space) is not a space separator and stays without width; a space that had
         // its own advance keeps it.
+
+        // The face's own advance comes first; a space the face has no glyph for takes its kind's width.
+        glyphs = [new() { Value = ' ', AdvanceX = 25 }, new() { Value = 0x00A0 }, new() { Value = 0x202F }];
+        BlankGlyphs.Widen(glyphs, 96, c => c == 0x00A0 ? 30 : null);
+        Assert.Equal(new[] { 25, 30, 19 }, glyphs.Select(g => g.AdvanceX));
     }
 
     [Fact]

@@ -93,7 +93,12 @@ public sealed unsafe class FontLibrary : IDisposable
             _log.Warning($"KORVEL, fonts: could not load '{file}', drawing with the built-in font");
             return RaylibDefault();
         }
-        BlankGlyphs.Widen(new Span<GlyphInfo>(font.Glyphs, font.GlyphCount), BaseSize);
+        // The face's own advances and em, scaled as Raylib scales the face (its em is not BaseSize pixels).
+        var metrics = FontFileMetrics.Read(File.ReadAllBytes(file));
+        if (metrics is null) _log.Warning($"KORVEL, fonts: could not read the advances of '{file}', its spaces take the usual widths of their kind");
+        int em = metrics is null ? BaseSize : (int)metrics.EmAt(BaseSize);
+        // Whole pixels, truncated as Raylib truncates the advances it keeps.
+        BlankGlyphs.Widen(new Span<GlyphInfo>(font.Glyphs, font.GlyphCount), em, c => (int?)metrics?.AdvanceAt(c, BaseSize));
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);

@@ -124,8 +124,8 @@ public class Text : Graphic
     }
 
     /// <summary>
-    /// Greedy word wrap over the text. Explicit newlines always break; lines break at spaces, and between
-    /// the characters of scripts written without spaces (Japanese), so such a sentence wraps instead of
+    /// Greedy word wrap over the text. Explicit newlines always break; lines break at spaces (never at a
+    /// no-break space), and between the characters of scripts written without spaces (Japanese), so such a sentence wraps instead of
     /// shrinking onto one line. A word wider than the line is broken between characters (reported, so best
     /// fit can try a smaller size first).
     /// </summary>
@@ -150,7 +150,7 @@ public class Text : Graphic
                     int lineEnd = FitLine(m, size, width, lineStart, paraEnd, ref brokeWord);
                     Emit(m, size, lineStart, lineEnd, ref count, ref widest, lines, widths);
                     lineStart = lineEnd;
-                    while (lineStart < paraEnd && text[lineStart] == ' ') lineStart++;
+                    while (lineStart < paraEnd && LineBreaking.IsBreakingSpace(text[lineStart])) lineStart++;
                 }
             }
             if (nl < 0) break;
@@ -166,7 +166,7 @@ public class Text : Graphic
         int lastBreak = -1;
         for (int i = start + 1; i <= end; i++)
         {
-            if (i < end && text[i] != ' ' && !LineBreaking.CanBreakBetween(text[i - 1], text[i])) continue;
+            if (i < end && !LineBreaking.IsBreakingSpace(text[i]) && !LineBreaking.CanBreakBetween(text[i - 1], text[i])) continue;
             if (m.Measure(_font, TrimEnd(text[start..i]), size).X > width) break;
             lastBreak = i;
         }
@@ -178,7 +178,7 @@ public class Text : Graphic
         return cut;
     }
 
-    private static ReadOnlySpan<char> TrimEnd(ReadOnlySpan<char> s) => s.TrimEnd(' ');
+    private static ReadOnlySpan<char> TrimEnd(ReadOnlySpan<char> s) => s.TrimEnd(" \u3000");
 
     private void Emit(ITextMeasurer m, int size, int start, int end, ref int count, ref float widest, List<string>? lines, List<float>? widths)
     {

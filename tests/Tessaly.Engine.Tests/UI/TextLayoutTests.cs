@@ -81,6 +81,21 @@ public class TextLayoutTests
         Assert.Equal(["one two three four"], t.Lines);
     }
 
+    [Theory]
+    // A no-break space keeps the words beside it on one line, in Latin text (10 px a character) ...
+    [InlineData("one two\u00A0three", 110, new[] { "one", "two\u00A0three" })]
+    [InlineData("one two\u202Fthree", 110, new[] { "one", "two\u202Fthree" })]
+    // ... and next to Japanese, which otherwise breaks between any two characters (20 px each).
+    [InlineData("あいうえ\u00A0おかき", 100, new[] { "あいう", "え\u00A0おかき" })]
+    // The ideographic space is a space: a line breaks at it and neither line keeps it.
+    [InlineData("あいう！\u3000かきく", 90, new[] { "あいう！", "かきく" })]
+    [InlineData("あいう！\u3000かきく", 100, new[] { "あいう！", "かきく" })]
+    public void LinesBreakAtSpacesButNeverAtANoBreakSpace(string value, float width, string[] lines)
+    {
+        var t = Make(value, width, 500);
+        Assert.Equal(lines, t.Lines);
+    }
+
     [Fact]
     public void LinesFollowTheRectangleAndStayCachedOtherwise()
     {
