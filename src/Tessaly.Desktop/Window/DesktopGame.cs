@@ -148,7 +148,11 @@ public sealed unsafe class DesktopGame
                     // once the build names them), and the first frame only uploads and draws them. Until the
                     // build is joined this thread touches neither the game's context nor the application
                     // object the game holds.
-                    if (_start is not null) textures.Prefetch([DesktopLaunch.BackgroundPicture]);
+                    if (_start is not null)
+                    {
+                        textures.Prefetch([DesktopLaunch.BackgroundPicture]);
+                        _ = Task.Run(Services.AnalyticsJournal.PrepareLineWriter);
+                    }
                     var building = Task.Run(() =>
                     {
                         if (_start is null) return;

@@ -92,6 +92,29 @@ public sealed class AnalyticsJournal
         get { lock (_lock) return _unsent.Count; }
     }
 
+    /// <summary>
+    /// Writes a sample event to nowhere, so that the code writing a line is compiled on the calling
+    /// thread. The first frame writes the first events, and compiling the serializer there (some 200
+    /// methods) held it up; the desktop calls this on a worker while its window opens. Touches no journal.
+    /// </summary>
+    public static void PrepareLineWriter()
+    {
+        var sample = new AnalyticsEventDO
+        {
+            source = "",
+            time = "",
+            userId = "",
+            @event = "",
+            version = "",
+            locale = "",
+            firstLaunchDay = 0,
+            // Every kind of value a parameter holds.
+            @params = new() { ["s"] = "", ["i"] = 0, ["l"] = 0L, ["f"] = 0f, ["d"] = 0d, ["m"] = 0m, ["b"] = false, ["n"] = null },
+            userProperties = new() { ["p"] = "" },
+        };
+        _ = JsonSerializer.Serialize(sample, EventLine);
+    }
+
     /// <summary>Numbers the event, writes its line and, when uploads are on, queues it.</summary>
     public void Append(AnalyticsEventDO record)
     {
