@@ -26,6 +26,16 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
     /// <summary>A decoded picture waiting for its upload; <see cref="Image"/> has no data when it failed (see <see cref="Problem"/>).</summary>
     private readonly record struct Decoded(Image Image, string? File, string? Problem);
 
+    /// <summary>The playfield's render target once the window is open (see <see cref="SetTargetSize"/>).</summary>
+    private readonly TaskCompletionSource<(int Width, int Height)> _target = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>
+    /// The size of the playfield's render target, known once the window has opened (it may open smaller
+    /// than asked, to fit the monitor). A picture decoded ahead gets its mip levels on the worker only
+    /// when it is larger than this, so drawn smaller to fit; any other waits for its first draw to tell.
+    /// </summary>
+    public void SetTargetSize(int width, int height) => _target.TrySetResult((width, height));
+
     /// <summary>
     /// Starts decoding these pictures (resource paths such as "Sprites/screens/title"), in order, on one
     /// worker thread: one is enough to finish while the window opens, and one keeps the memory that
@@ -46,7 +56,7 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
         {
             foreach (var (path, done) in queue)
             {
-                try { done.SetResult(Decode(path)); }
+                try { done.SetResult(DecodeAhead(path)); }
                 catch (Exception e) { done.SetResult(new(default, null, $"could not decode '{path}': {e.Message}")); }
             }
         });
@@ -86,6 +96,12 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
     private void AddMipLevels(string path, LoadedTexture loaded)
     {
         var decoded = Decode(path);
+        if (decoded.Problem is null)
+        {
+            var image = decoded.Image;
+            MipChain.Apply(ref image);
+            decoded = decoded with { Image = image };
+        }
         if (decoded.Problem is { } problem)
         {
             // The picture stays as it is, only without its smaller levels.
@@ -104,6 +120,16 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
         loaded.Replace(texture, mipmapped: true);
     }
 
+    private Decoded DecodeAhead(string path)
+    {
+        var decoded = Decode(path);
+        if (decoded.Problem is not null) return decoded;
+        var image = decoded.Image;
+        var (width, height) = _target.Task.GetAwaiter().GetResult();
+        if (image.Width > width || image.Height > height) MipChain.Apply(ref image);
+        return decoded with { Image = image };
+    }
+
     private Decoded TakeDecoded(string path)
     {
         if (!_decoding.Remove(path, out var pending)) return Decode(path);
@@ -118,7 +144,7 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
         if (image.Data == null) return new(default, file, $"could not read '{file}'");
         Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-        MipChain.Apply(ref image);
+        // The mip levels are made by whoever knows whether the picture is drawn smaller: see Upload.
         return new(image, file, null);
     }
 
@@ -130,8 +156,9 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
             return LoadedTexture.Missing;
         }
         var image = decoded.Image;
-        // A one-pixel picture (or one whose chain could not be made) has no levels to leave out.
-        bool whole = image.Mipmaps == 1 || NeedsMipLevels(image.Width, image.Height, drawnWidth, drawnHeight);
+        bool whole = NeedsMipLevels(image.Width, image.Height, drawnWidth, drawnHeight) || MipChain.LevelCount(image.Width, image.Height) == 1;
+        // Made here when nothing made them ahead; a chain that cannot be made leaves the picture as it is.
+        if (whole) MipChain.Apply(ref image);
         var texture = UploadTexture(image, levels: whole ? image.Mipmaps : 1);
         if (texture.Id == 0)
         {
@@ -164,6 +191,8 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
 
     public void Dispose()
     {
+        // A window that never opened sets no size: the pictures decoded ahead stop waiting for one.
+        _target.TrySetResult((int.MaxValue, int.MaxValue));
         // Pictures decoded ahead but never drawn are freed without ever touching the GL context.
         foreach (var pending in _decoding.Values)
         {

@@ -163,6 +163,8 @@ public sealed unsafe class DesktopGame
                     if (opened)
                     {
                         windowOpen = true;
+                        var opening = CurrentLayout();
+                        textures.SetTargetSize(opening.RenderWidth, opening.RenderHeight);
                         shaders = ShaderLibrary.Load(files, _log);
                         renderer.Shaders = shaders;
                     }
