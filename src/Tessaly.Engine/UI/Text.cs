@@ -60,6 +60,24 @@ public class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// The box the laid-out lines cover in the text's own units, placed by the alignment as they are drawn:
+    /// the widest line across and every line down. It can be larger than the rectangle only when the text
+    /// cannot fit it even at its smallest size.
+    /// </summary>
+    public RectF TextBounds
+    {
+        get
+        {
+            var size = PreferredSize;
+            var rect = Rect;
+            int col = (int)Alignment % 3, row = (int)Alignment / 3;
+            float x = col switch { 0 => rect.X, 1 => rect.Center.X - size.X / 2, _ => rect.XMax - size.X };
+            float top = row switch { 0 => rect.YMax, 1 => rect.Center.Y + size.Y / 2, _ => rect.Y + size.Y };
+            return new RectF(x, top - size.Y, size.X, size.Y);
+        }
+    }
+
     private ITextMeasurer Measurer => CurrentHost.ValueOrNull?.TextMeasurer ?? FallbackMeasurer;
     private static readonly ITextMeasurer FallbackMeasurer = new ApproximateTextMeasurer();
 

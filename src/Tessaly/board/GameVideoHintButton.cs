@@ -135,6 +135,20 @@ public sealed class GameVideoHintButton : RectNode
         if (mode == GameVideoHintButtonMode.Timer && !countdown.Tick()) EnterHintMode();
     }
 
+    /// <summary>
+    /// Where the art paints the play symbol, in the picture button's own units: a 92-pixel square whose
+    /// centre is 82 pixels below the top of the 220-pixel picture. The label keeps to the band below it.
+    /// </summary>
+    public RectF PlaySymbolRect
+    {
+        get
+        {
+            var r = hintButton.Rect;
+            float k = r.Width / 220f;
+            return new RectF(r.Center.X - 46f * k, r.YMax - 128f * k, 92f * k, 92f * k);
+        }
+    }
+
     /// <summary>"mm:ss" of the time left; any hours are not shown.</summary>
     public static string FormatTimeLeft(TimeSpan left) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
 

@@ -22,6 +22,9 @@ public class TextButton : Button
 
     public Text Label { get; }
 
+    /// <summary>The picture beside the label (see UiFactory.ButtonIcon), or null for a label alone.</summary>
+    public Image? Icon { get; internal set; }
+
     protected override void OnLateUpdate(float dt)
     {
         base.OnLateUpdate(dt);

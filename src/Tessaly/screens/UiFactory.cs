@@ -134,6 +134,28 @@ public static class UiFactory
     }
 
     /// <summary>
+    /// Puts an icon at the left end of a wide button, its centre <paramref name="centreFromLeft"/> from the
+    /// button's left edge, and gives the label the rest of the button: from <paramref name="gap"/> right of
+    /// the icon to <paramref name="rightMargin"/> short of the right edge. Best fit then shrinks a long
+    /// label ("Überspringen", "Пропустити") inside that box instead of running it under the icon.
+    /// </summary>
+    public static Image ButtonIcon(TextButton button, string sprite, float centreFromLeft, float size, float gap, float rightMargin,
+        float y = 0f, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var icon = Image(button, sprite, Vector2.Zero, new Vector2(size, size), name);
+        icon.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        icon.AnchoredPosition = new Vector2(centreFromLeft, y);
+        // The label stretches over the button; its left and right insets follow from its offset and size.
+        float left = centreFromLeft + size / 2f + gap;
+        var label = button.Label;
+        label.AnchoredPosition = new Vector2((left - rightMargin) / 2f, label.AnchoredPosition.Y);
+        label.SizeDelta = new Vector2(-(left + rightMargin), label.SizeDelta.Y);
+        button.Icon = icon;
+        return icon;
+    }
+
+    /// <summary>
     /// A round button of the art set ("ui/closeButton", its pressed look "ui/closeButtonPressed"), drawn at
     /// the given size and shrinking slightly while held.
     /// </summary>

@@ -23,7 +23,8 @@ public sealed class BossStartPopup : PopupBase
     public readonly Text headerText, headerMessageText, treasureNameText, attentionText;
     public readonly Image treasureImage;
     public readonly TextButton SkipButton, PlayButton;
-    private const float VideoIconX = -140f, VideoIconSize = 70f;
+    // The video icon's centre from the skip button's left end, and its size.
+    private const float VideoIconX = 50f, VideoIconSize = 70f;
     private readonly TextEqualer textEqualer;
 
     /// <summary>The boss level the popup was opened for.</summary>
@@ -42,12 +43,8 @@ public sealed class BossStartPopup : PopupBase
         attentionText.LineSpacing = 1.1f;
         SkipButton = UiFactory.WideButton(body, ButtonStyle.Secondary, Localization.GetText(PhraseKeys.GameBossSkip), new Vector2(-DialogButtons.Spacing, ButtonRowY), Skip, name: "SkipButton");
         PlayButton = UiFactory.WideButton(body, ButtonStyle.Plum, Localization.GetText(PhraseKeys.GameBossPlay), new Vector2(DialogButtons.Spacing, ButtonRowY), Play, labelColor: UiColors.Yellow, name: "PlayButton");
-        UiFactory.Image(SkipButton, "ui/iconVideo", new Vector2(VideoIconX, 0), new Vector2(VideoIconSize, VideoIconSize), "VideoIcon");
-        // The label keeps to the right of the icon, so a long word ("Überspringen") shrinks beside it
-        // instead of running under it; the button's right end keeps the usual margin.
-        float labelLeft = VideoIconX + VideoIconSize / 2f + 8f, labelRight = UiFactory.WideButtonSize.X / 2f - 28f;
-        SkipButton.Label.SizeDelta = new Vector2(labelRight - labelLeft - UiFactory.WideButtonSize.X, SkipButton.Label.SizeDelta.Y);
-        SkipButton.Label.AnchoredPosition = new Vector2((labelLeft + labelRight) / 2f, SkipButton.Label.AnchoredPosition.Y);
+        // The label keeps to the right of the icon; the button's right end keeps the usual margin.
+        UiFactory.ButtonIcon(SkipButton, "ui/iconVideo", VideoIconX, VideoIconSize, 8f, 28f, name: "VideoIcon");
         textEqualer = AddChild(new TextEqualer(SkipButton.Label, PlayButton.Label));
     }
 

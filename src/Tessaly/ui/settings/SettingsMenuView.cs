@@ -64,9 +64,7 @@ public sealed class SettingsMenuView : View
     private TextButton Action(string label, string icon, float y, Action onClick, ButtonStyle style, string name)
     {
         var button = UiFactory.WideButton(this, style, label, new Vector2(0, y), onClick, ActionSize, name: name);
-        button.Label.SizeDelta = new Vector2(-200, -36);
-        button.Label.AnchoredPosition = new Vector2(40, 4);
-        UiFactory.Image(button, icon, new Vector2(-ActionSize.X / 2 + 80, 4), new Vector2(84, 84), name + "Icon");
+        UiFactory.ButtonIcon(button, icon, 80f, 84f, 18f, 60f, y: 4f, name: name + "Icon");
         return button;
     }
 
