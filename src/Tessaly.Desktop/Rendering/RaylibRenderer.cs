@@ -34,6 +34,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
     // The box the next frame changes (see IRegionRedraw), and the one the frame being drawn is held to.
     private RectF? _nextRegion;
     private Rectangle? _region;
+    private int _nextSameLeading;
+    // The picture the first _leadCalls draw calls of a frame paint (a background, a board's frame), kept
+    // while the frames that follow start with the same calls: a frame copies it into the changed box
+    // instead of drawing those calls there again. _leadCalls is 0 while it holds nothing.
+    private RenderTexture2D _lead;
+    private int _leadCalls;
+    // This frame: calls still to skip (their picture comes from _lead), or still to draw into _lead.
+    private int _skip, _building;
+    private bool _inLead;
+    private int _nested;
 
     public RaylibRenderer(TextureLibrary textures, FontLibrary fonts, ShaderLibrary? shaders = null)
     {
@@ -54,29 +64,113 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
     public int TargetWidth => _target.Texture.Width;
     public int TargetHeight => _target.Texture.Height;
 
-    public void RedrawOnly(RectF? region) => _nextRegion = region;
+    public void RedrawOnly(RectF? region, int sameLeadingCalls) => (_nextRegion, _nextSameLeading) = (region, sameLeadingCalls);
 
     public void BeginFrame(int width, int height, Color clear)
     {
         // A target just made holds no picture to draw over.
         bool fresh = EnsureTarget(Math.Max(1, width), Math.Max(1, height));
         _region = _nextRegion is { } r && !fresh ? new Rectangle(r.X, r.Y, r.Width, r.Height) : null;
+        int same = _nextSameLeading;
         _nextRegion = null;
-        Raylib.BeginTextureMode(_target);
+        _nextSameLeading = 0;
+        _clips.Clear();
+        _skip = _building = _nested = 0;
+        _inLead = false;
+        // The kept lead picture is good while this frame starts with the calls that painted it.
+        if (fresh || same < _leadCalls) _leadCalls = 0;
+        if (_leadCalls > 0)
+        {
+            BeginTarget(_target);
+            CopyLead();
+            _skip = _leadCalls;
+        }
+        else if (same > 0 && _region is not null)
+        {
+            // Part of the picture changes while its first calls stay: those are drawn once, whole, into
+            // the lead picture, which this frame and the next ones copy.
+            EnsureLead();
+            BeginTarget(_lead);
+            Raylib.ClearBackground(clear.ToRaylib());
+            _inLead = true;
+            _building = _leadCalls = same;
+        }
+        else
+        {
+            BeginTarget(_target);
+            // The scissor holds the clear and every draw to the changed box; clips nest inside it.
+            if (_region is { } box) ApplyClip(box);
+            Raylib.ClearBackground(clear.ToRaylib());
+        }
+        _inFrame = true;
+    }
+
+    private static void BeginTarget(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
         // The target's alpha must stay opaque where anything translucent is drawn, or the copy into the
         // window would let the bars' colour show through: colour blends as usual, alpha accumulates.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // Shapes arrive in either winding; none of them is a back face.
         Rlgl.DisableBackfaceCulling();
-        _clips.Clear();
-        // The scissor holds the clear and every draw to the changed box; clips nest inside it.
-        if (_region is { } box) ApplyClip(box);
-        Raylib.ClearBackground(clear.ToRaylib());
-        _inFrame = true;
+    }
+
+    /// <summary>
+    /// Called first by every draw the frame's list makes: false when the call is to be drawn, true when
+    /// its picture already came with the lead picture. Ends the lead picture once its calls are drawn.
+    /// </summary>
+    private bool Kept()
+    {
+        if (_nested > 0) return false;
+        if (_skip > 0) { _skip--; return true; }
+        if (_inLead)
+        {
+            if (_building > 0) { _building--; return false; }
+            FinishLead();
+        }
+        return false;
+    }
+
+    private void FinishLead()
+    {
+        _inLead = false;
+        Raylib.EndTextureMode();
+        BeginTarget(_target);
+        CopyLead();
+    }
+
+    /// <summary>The lead picture into the target, inside the changed box (or whole), then the box's scissor.</summary>
+    private void CopyLead()
+    {
+        int h = _target.Texture.Height;
+        var box = _region ?? new Rectangle(0, 0, _target.Texture.Width, h);
+        int x0 = (int)MathF.Floor(box.X), y0 = (int)MathF.Floor(box.Y);
+        int x1 = (int)MathF.Ceiling(box.X + box.Width), y1 = (int)MathF.Ceiling(box.Y + box.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _lead.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _target.Id);
+        // Both are stored bottom row first.
+        NativeRlgl.BlitFramebuffer(x0, h - y1, x1, h - y0, x0, h - y1, x1, h - y0, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, _target.Id);
+        if (_region is { } r) ApplyClip(r);
+    }
+
+    private void EnsureLead()
+    {
+        int w = _target.Texture.Width, h = _target.Texture.Height;
+        if (_lead.Id != 0 && _lead.Texture.Width == w && _lead.Texture.Height == h) return;
+        if (_lead.Id != 0) Raylib.UnloadRenderTexture(_lead);
+        _lead = ColorTarget(w, h);
     }
 
     public void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint)
+    {
+        if (Kept()) return;
+        DrawSpriteNow(sprite, center, size, rotation, tint);
+    }
+
+    private void DrawSpriteNow(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint)
     {
         float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
         if (w <= 0 || h <= 0 || tint.A <= 0) return;
@@ -97,13 +191,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
 
     public void DrawNineSlice(Sprite sprite, Vector2 center, Vector2 size, float rotation, float borderScale, Color tint)
     {
+        if (Kept()) return;
         float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
         if (w <= 0 || h <= 0 || tint.A <= 0) return;
         var t = _textures.Get(sprite);
         if (!t.IsValid) return;
         var tex = t.Texture;
         var border = sprite.Border; // left, bottom, right, top in picture pixels
-        if (border == Vector4.Zero) { DrawSprite(sprite, center, size, rotation, tint); return; }
+        if (border == Vector4.Zero) { DrawSpriteNow(sprite, center, size, rotation, tint); return; }
 
         float tw = tex.Width, th = tex.Height;
         // Insets in the picture, kept inside it.
@@ -173,6 +268,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
 
     public void DrawText(FontRef? font, string text, float fontSize, Vector2 origin, Vector2 pivot, float rotation, Color color)
     {
+        if (Kept()) return;
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A <= 0) return;
         var f = _fonts.Get(font);
         var bytes = _utf8.Encode(text);
@@ -193,6 +289,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
+        if (Kept()) return;
         if (points.Length < 3 || color.A <= 0) return;
         var c = color.ToRaylib();
         BeginShapes(points.Length - 2);
@@ -203,6 +300,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
 
     public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
     {
+        if (Kept()) return;
         int count = vertices.Length / 3;
         if (count == 0) return;
         BeginShapes(count);
@@ -217,6 +315,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
     /// <summary>Textured triangles (countdown rings, partial bars); uvs run 0…1 from the sprite's top-left.</summary>
     public void DrawSpriteTriangles(Sprite? sprite, ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> uvs, Color tint)
     {
+        if (Kept()) return;
         int count = vertices.Length / 3;
         if (count == 0 || tint.A <= 0) return;
         var c = tint.ToRaylib();
@@ -255,11 +354,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
     /// </summary>
     public void DrawMaterial(Mesh? mesh, Sprite? sprite, in Matrix3x2 transform, Material material, Color tint)
     {
+        if (Kept()) return;
         if (tint.A <= 0) return;
         if (_shaders is null || !_shaders.TryGet(material.Shader, out var shader))
         {
             var flat = material.TryGetColor("_CircleColor", out var circle) ? circle : material.GetColor("_Color");
-            FlatMaterial.Draw(this, mesh, sprite, transform, tint * flat);
+            _nested++;
+            try { FlatMaterial.Draw(this, mesh, sprite, transform, tint * flat); }
+            finally { _nested--; }
             return;
         }
         LoadedTexture? texture = null;
@@ -365,6 +467,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
 
     public void PushClip(RectF rect)
     {
+        // The lead picture ends before the frame's first clip.
+        if (_inLead) FinishLead();
         var r = new Rectangle(rect.X, rect.Y, MathF.Max(0, rect.Width), MathF.Max(0, rect.Height));
         if (_clips.Count > 0) r = Intersect(_clips.Peek(), r);
         else if (_region is { } box) r = Intersect(box, r);
@@ -399,6 +503,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
     public void EndFrame()
     {
         if (!_inFrame) return;
+        _skip = 0;
+        if (_inLead) FinishLead();
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -546,6 +652,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_presented.Id != 0) Raylib.UnloadRenderTexture(_presented);
+        if (_lead.Id != 0) Raylib.UnloadRenderTexture(_lead);
+        _lead = default;
+        _leadCalls = 0;
         _target = default;
         _presented = default;
     }

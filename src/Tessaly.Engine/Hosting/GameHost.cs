@@ -78,7 +78,8 @@ public class GameHost
         if (_recording.SameAs(_shown)) return;
         // A renderer that keeps its picture redraws only the box where the frames differ, so a few
         // tiles turning cost what those tiles cover rather than the whole screen.
-        if (Renderer is IRegionRedraw partial) partial.RedrawOnly(_recording.ChangedRegion(_shown, Context.TextMeasurer));
+        if (Renderer is IRegionRedraw partial)
+            partial.RedrawOnly(_recording.ChangedRegion(_shown, Context.TextMeasurer), _recording.SameLeadingCalls(_shown));
         // Until the replay has finished the renderer holds neither picture: a failure in it redraws next frame.
         _shown.Clear();
         _recording.Replay(Renderer);

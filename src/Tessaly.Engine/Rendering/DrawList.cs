@@ -189,6 +189,26 @@ public sealed class DrawList : IRenderer
         return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : new RectF(0, 0, 0, 0);
     }
 
+    /// <summary>
+    /// How many draw calls at the start of this frame, after its begin and before its first clip, are the
+    /// same as at the start of <paramref name="previous"/>: the picture they paint has not changed, so a
+    /// renderer may keep it from an earlier frame. 0 when the frames differ in size or background.
+    /// </summary>
+    public int SameLeadingCalls(DrawList previous)
+    {
+        if (!IsComplete || !previous.IsComplete) return 0;
+        var now = CollectionsMarshal.AsSpan(_commands);
+        var before = CollectionsMarshal.AsSpan(previous._commands);
+        if (!now[0].SameAs(before[0])) return 0;
+        int i = 1;
+        for (; i < now.Length && i < before.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            if (a.Op is Op.End or Op.PushClip or Op.PopClip || !a.SameAs(before[i]) || !SameData(a, previous, before[i])) break;
+        }
+        return i - 1;
+    }
+
     // The points, colours and parameters a call refers to, which its own fields only locate.
     private bool SameData(in Command a, DrawList previous, in Command b)
     {

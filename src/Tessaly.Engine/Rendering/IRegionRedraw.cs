@@ -8,7 +8,8 @@ public interface IRegionRedraw
 {
     /// <summary>
     /// The next frame changes the last picture only inside this box (screen pixels): clear and draw
-    /// there alone. Null: draw the whole frame. Applies to the next frame only.
+    /// there alone. Null: draw the whole frame. Its first <paramref name="sameLeadingCalls"/> draw calls
+    /// (see <see cref="DrawList.SameLeadingCalls"/>) are those of the last frame. Applies to the next frame only.
     /// </summary>
-    void RedrawOnly(RectF? region);
+    void RedrawOnly(RectF? region, int sameLeadingCalls);
 }

@@ -19,15 +19,20 @@ public sealed class RecordingRenderer : IRenderer, IRegionRedraw
 
     /// <summary>The box the last frame was drawn in over the one before (see <see cref="IRegionRedraw"/>); null when drawn whole.</summary>
     public RectF? LastRegion { get; private set; }
+    /// <summary>How many draw calls at the start of the last frame the host said were those of the frame before.</summary>
+    public int LastSameLeadingCalls { get; private set; }
     private RectF? _nextRegion;
+    private int _nextSameLeading;
 
-    public void RedrawOnly(RectF? region) => _nextRegion = region;
+    public void RedrawOnly(RectF? region, int sameLeadingCalls) => (_nextRegion, _nextSameLeading) = (region, sameLeadingCalls);
 
     public void BeginFrame(int width, int height, Color clear)
     {
         _calls.Clear(); _clips.Clear(); _materialCalls.Clear(); _clipDepth = 0;
         LastRegion = _nextRegion;
+        LastSameLeadingCalls = _nextSameLeading;
         _nextRegion = null;
+        _nextSameLeading = 0;
     }
 
     public void DrawSprite(Sprite? sprite, Vector2 center, Vector2 size, float rotation, Color tint)

@@ -104,6 +104,27 @@ public class PartialRedrawTests
         Assert.True(s.RegionAfter(() => apply(s)) is null, change + " was drawn in part");
     }
 
+    public static TheoryData<string, Action<Scene>, int> LeadingCalls => new()
+    {
+        // Drawn in order: the box, the corner picture, the label, then the clip and the picture inside it.
+        { "the first picture moved", s => s.Box.AnchoredPosition = new Vector2(30, 0), 0 },
+        { "the second picture moved", s => s.Corner.AnchoredPosition = new Vector2(-380, 800), 1 },
+        { "the text changed", s => s.Label.Value = "changed", 2 },
+        // The count stops at the first clip, whatever follows it.
+        { "a picture inside the clip moved", s => ((RectNode)s.Window.Children[0]).AnchoredPosition = new Vector2(5, 0), 3 },
+        { "a resize", s => s.Host.SetScreenSize(720, 1280), 0 },
+        { "a forgotten picture", s => s.Host.Invalidate(), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeadingCalls))]
+    public void TheRendererIsToldHowManyCallsAtTheStartOfTheFrameAreTheLastFramesOwn(string change, Action<Scene> apply, int expected)
+    {
+        var s = new Scene();
+        s.RegionAfter(() => apply(s));
+        Assert.True(expected == s.Host.Renderer.LastSameLeadingCalls, $"{change}: {s.Host.Renderer.LastSameLeadingCalls} calls, not {expected}");
+    }
+
     [Fact]
     public void TheFirstFrameIsDrawnWholeAndAFrameWithoutTheSwitchToo()
     {
