@@ -6,7 +6,7 @@ namespace Tessaly.Desktop.Rendering;
 /// A sprite's GPU texture, kept in Sprite.Handle; <see cref="IsValid"/> is false for a file that failed to
 /// load. The texture may be replaced (by one with mip levels) while every sprite of the file keeps this object.
 /// </summary>
-internal sealed class LoadedTexture(Texture2D texture, bool isValid, bool mipmapped = true)
+public sealed class LoadedTexture(Texture2D texture, bool isValid, bool mipmapped = true)
 {
     public Texture2D Texture { get; private set; } = texture;
     public bool IsValid { get; } = isValid;

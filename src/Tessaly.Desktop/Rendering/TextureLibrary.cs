@@ -63,10 +63,10 @@ public sealed unsafe class TextureLibrary(ResourceFiles files, ILog log) : IDisp
     }
 
     /// <summary>The sprite's texture with its mip levels, for draws that may show it at any scale.</summary>
-    internal LoadedTexture Get(Sprite sprite) => Get(sprite, 0, 0);
+    public LoadedTexture Get(Sprite sprite) => Get(sprite, 0, 0);
 
     /// <summary>The sprite's texture for a draw this many target pixels wide and high.</summary>
-    internal LoadedTexture Get(Sprite sprite, float drawnWidth, float drawnHeight)
+    public LoadedTexture Get(Sprite sprite, float drawnWidth, float drawnHeight)
     {
         if (sprite.Handle is LoadedTexture cached && Serves(cached, drawnWidth, drawnHeight)) return cached;
         if (!_byPath.TryGetValue(sprite.Path, out var loaded))
