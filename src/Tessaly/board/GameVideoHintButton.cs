@@ -76,10 +76,12 @@ public sealed class GameVideoHintButton : RectNode
         UiFactory.HideIfMissing(hintButton);
         hintButton.OnClick += OnButtonClick;
 
-        // The label sits on the lower band of the button, under the play symbol.
-        hintTimerText = UiFactory.FitLabel(hintButton, "hintTimerText", 40, Color.White, new Vector2(180, 56));
+        // The label sits on the dark band the art paints under the play symbol (152 x 40 pixels, its centre
+        // 64 above the picture's bottom), a little inside its rounded ends, so a long word shrinks on the band
+        // instead of running past it.
+        hintTimerText = UiFactory.FitLabel(hintButton, "hintTimerText", 40, Color.White, new Vector2(140, 48));
         hintTimerText.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        hintTimerText.AnchoredPosition = new Vector2(0, 42);
+        hintTimerText.AnchoredPosition = new Vector2(0, 64);
         hintTimerText.Value = Localization.GetText(PhraseKeys.CommonAd);
         countdown = new CountdownLabel(hintTimerText, FormatTimeLeft);
     }
