@@ -93,6 +93,7 @@ public class BuildConfiguratorTests
 
     [Theory]
     [InlineData("""{ "GooglePlay": { "EventsAnalyticsApiKey": null, "EventsAnalyticsSecret": "Ab12Cd34Ef56Gh78Ij90Kl12Mn34Op56" } }""", true)]
+    [InlineData("""{ "GooglePlay": { "AttributionTutorialCompletedToken": null, "AttributionUserEngagedToken": null, "EventsAnalyticsSecret": "Ab12Cd34Ef56Gh78Ij90Kl12Mn34Op56" } }""", true)]
     [InlineData("""{ "GooglePlay": null, "AppleStore": { "EventsAnalyticsSecret": "x" } }""", false)]
     [InlineData("""{ "GooglePlay": { "EventsAnalyticsSecret": "\ud800" } }""", false)]
     [InlineData("""{ "GooglePlay": { "AdNetworkAppKey": 5 } }""", false)]
@@ -113,6 +114,7 @@ public class BuildConfiguratorTests
             Assert.Equal("", keys.EventsAnalyticsApiKey);
             Assert.Equal(secretKept ? "Ab12Cd34Ef56Gh78Ij90Kl12Mn34Op56" : "", keys.EventsAnalyticsSecret);
             Assert.Equal("", keys.AdNetworkAppKey);
+            Assert.Equal("", keys.AttributionUserEngagedToken);
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains("ud800", StringComparison.Ordinal));
         }
         finally { dir.Delete(true); }
