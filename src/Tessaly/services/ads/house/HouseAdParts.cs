@@ -37,6 +37,26 @@ internal static class HouseAdParts
         return image;
     }
 
+    /// <summary>The sibling game's poster over the whole card; it catches every tap, so nothing under the advert can be pressed.</summary>
+    public static Image Poster(RectNode parent, HouseAdCreative creative)
+    {
+        var poster = Fill(parent, "Poster", creative.Card is null ? Night : Color.White, creative.Card);
+        poster.RaycastTarget = true;
+        return poster;
+    }
+
+    /// <summary>The game's name near the top and its tagline under it, in the sky, clear of the ferry on the water.</summary>
+    public static void Heading(RectNode parent, HouseAdCreative creative)
+    {
+        var title = Label(parent, "Title", creative.GameName, 150, Cream, creative.Font, Vector2.Zero, new Vector2(900, 200));
+        title.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        title.AnchoredPosition = new Vector2(0, -330);
+        var tagline = Label(parent, "Tagline", creative.Tagline, 60, Cream, creative.Font, Vector2.Zero, new Vector2(900, 200));
+        tagline.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        tagline.AnchoredPosition = new Vector2(0, -530);
+        tagline.Wrap = true;
+    }
+
     /// <summary>The round close button in the top-right corner.</summary>
     public static Button CloseButton(RectNode parent, Sprite? sprite, string label, FontRef? font)
     {

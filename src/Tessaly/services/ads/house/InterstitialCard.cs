@@ -20,18 +20,8 @@ public sealed class InterstitialCard : RectNode
     {
         this.creative = creative;
         StretchToParent();
-        // The poster catches every tap, so nothing under the advert can be pressed.
-        poster = HouseAdParts.Fill(this, "Poster", creative.Card is null ? HouseAdParts.Night : Color.White, creative.Card);
-        poster.RaycastTarget = true;
-
-        var title = HouseAdParts.Label(this, "Title", creative.GameName, 150, HouseAdParts.Cream, creative.Font, Vector2.Zero, new Vector2(900, 200));
-        title.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        title.AnchoredPosition = new Vector2(0, -330);
-        var tagline = HouseAdParts.Label(this, "Tagline", creative.Tagline, 60, HouseAdParts.Cream, creative.Font, Vector2.Zero, new Vector2(900, 200));
-        // Under the name, in the sky, clear of the ferry on the water.
-        tagline.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        tagline.AnchoredPosition = new Vector2(0, -530);
-        tagline.Wrap = true;
+        poster = HouseAdParts.Poster(this, creative);
+        HouseAdParts.Heading(this, creative);
 
         PlayButton = AddChild(new Button(buttonSprite, "PlayButton") { Color = buttonSprite is null ? HouseAdParts.Amber : Color.White, PressScale = 0.95f });
         PlayButton.Type = ImageType.Sliced;

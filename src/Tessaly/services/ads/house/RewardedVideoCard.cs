@@ -22,21 +22,13 @@ public sealed class RewardedVideoCard : RectNode
     public RewardedVideoCard(HouseAdCreative creative, Sprite? closeSprite) : base("RewardedVideo")
     {
         StretchToParent();
-        var poster = HouseAdParts.Fill(this, "Poster", creative.Card is null ? HouseAdParts.Night : Color.White, creative.Card);
-        poster.RaycastTarget = true;
+        HouseAdParts.Poster(this, creative);
         // The "video": the sibling game's emblem bobbing and turning over the poster.
         icon = AddChild(new Image(creative.Icon, "Emblem") { Color = creative.Icon is null ? HouseAdParts.Amber : Color.White, RaycastTarget = false });
         icon.AnchoredPosition = new Vector2(0, 120);
         icon.SizeDelta = new Vector2(360, 360);
 
-        var title = HouseAdParts.Label(this, "Title", creative.GameName, 150, HouseAdParts.Cream, creative.Font, Vector2.Zero, new Vector2(900, 200));
-        title.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        title.AnchoredPosition = new Vector2(0, -330);
-        var tagline = HouseAdParts.Label(this, "Tagline", creative.Tagline, 60, HouseAdParts.Cream, creative.Font, Vector2.Zero, new Vector2(900, 200));
-        // Under the name, in the sky, clear of the ferry on the water.
-        tagline.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        tagline.AnchoredPosition = new Vector2(0, -530);
-        tagline.Wrap = true;
+        HouseAdParts.Heading(this, creative);
         rewardText = HouseAdParts.Label(this, "RewardText", creative.RewardText, 72, HouseAdParts.Amber, creative.Font, Vector2.Zero, new Vector2(900, 120));
         rewardText.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rewardText.AnchoredPosition = new Vector2(0, 400);
