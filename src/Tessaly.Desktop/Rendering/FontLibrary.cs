@@ -81,12 +81,24 @@ public sealed unsafe class FontLibrary : IDisposable
             _log.Warning($"KORVEL, fonts: no font file for '{path}', drawing with the built-in font");
             return RaylibDefault();
         }
+        // Read once: Raylib bakes the atlas from these bytes, and the face's own advances come from them too.
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"KORVEL, fonts: could not read '{file}' ({e.Message}), drawing with the built-in font");
+            return RaylibDefault();
+        }
         Font font;
         var codepoints = Codepoints;
         fixed (int* cps = codepoints)
+        fixed (byte* bytes = data)
         {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(file + "\0");
-            fixed (byte* name = bytes) font = Raylib.LoadFontEx((sbyte*)name, BaseSize, cps, codepoints.Length);
+            var type = System.Text.Encoding.UTF8.GetBytes(Path.GetExtension(file).ToLowerInvariant() + "\0");
+            fixed (byte* fileType = type) font = Raylib.LoadFontFromMemory((sbyte*)fileType, bytes, data.Length, BaseSize, cps, codepoints.Length);
         }
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
@@ -94,7 +106,7 @@ public sealed unsafe class FontLibrary : IDisposable
             return RaylibDefault();
         }
         // The face's own advances and em, scaled as Raylib scales the face (its em is not BaseSize pixels).
-        var metrics = FontFileMetrics.Read(File.ReadAllBytes(file));
+        var metrics = FontFileMetrics.Read(data);
         if (metrics is null) _log.Warning($"KORVEL, fonts: could not read the advances of '{file}', its spaces take the usual widths of their kind");
         int em = metrics is null ? BaseSize : (int)metrics.EmAt(BaseSize);
         // Whole pixels, truncated as Raylib truncates the advances it keeps.
