@@ -79,7 +79,8 @@ public sealed unsafe class DesktopGame
         // A counted run (CI, screenshots) always opens the same way; a played one as the player left it.
         var remembered = counted || _options.WindowSize is not null ? null : WindowState.Load(dataFolder, _log);
         var size = _options.WindowSize ?? (remembered is null ? null : (remembered.Width, remembered.Height));
-        if (DisplayCheck.Problem() is { } noDisplay)
+        using var displayCheck = DisplayCheck.Run();
+        if (displayCheck.Problem is { } noDisplay)
         {
             _log.Error("KORVEL, no display found: " + noDisplay);
             return 1;
@@ -160,6 +161,7 @@ public sealed unsafe class DesktopGame
                         textures.Prefetch(DesktopLaunch.FirstScreenPictures(context));
                     });
                     bool opened = WindowSetup.Open(Tessaly.GameInfo.Title, size, fitToMonitor: _options.WindowSize is null, files, _log);
+                    displayCheck.Dispose();
                     if (opened)
                     {
                         windowOpen = true;
