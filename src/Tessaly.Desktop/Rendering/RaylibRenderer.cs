@@ -61,6 +61,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRegionRedraw, IDisposabl
     /// </summary>
     public (string Text, FontRef? Font)[] Overlay { get; set; } = [];
 
+    /// <summary>Whether a frame was drawn, so <see cref="Present"/> has a picture to show.</summary>
+    public bool HasPicture => _target.Id != 0;
+
     public int TargetWidth => _target.Texture.Width;
     public int TargetHeight => _target.Texture.Height;
 

@@ -263,7 +263,10 @@ public sealed unsafe class DesktopGame
             else tour.BeforeFrame();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColor);
+            // The playfield's picture is opaque and covers the whole window unless there are bars, so
+            // only then is the window cleared first: on a software renderer the clear costs as much per
+            // frame as presenting a still playfield again.
+            if (minimised || layout.Letterboxed || !renderer.HasPicture) Raylib.ClearBackground(BarColor);
             if (minimised)
             {
                 // Nothing to show, but music keeps its stream fed.
