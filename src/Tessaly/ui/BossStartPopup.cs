@@ -62,6 +62,12 @@ public sealed class BossStartPopup : PopupBase
             treasureImage.Sprite = treasure.GetTreasureSprite(false);
         }
         ViewManager.inst.ShowPopup(this);
+    }
+
+    /// <summary>However the popup is shown, its two labels are given one size again.</summary>
+    public override void Show()
+    {
+        base.Show();
         textEqualer.EqualTexts();
     }
 

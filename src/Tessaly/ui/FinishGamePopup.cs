@@ -34,9 +34,10 @@ public sealed class FinishGamePopup : PopupBase
     /// <summary>The key that marks the game as completed for this progress.</summary>
     public static string CompletedKey => PrefsUtils.GameCompleted + BuildTypeSettings.inst.MasterLastLevel;
 
-    public new void ShowPopup()
+    /// <summary>However the popup is shown, the game counts as completed for this progress.</summary>
+    public override void Show()
     {
-        ViewManager.inst.ShowPopup(this);
+        base.Show();
         GameContext.Current.Prefs.SetInt(CompletedKey, 1);
     }
 

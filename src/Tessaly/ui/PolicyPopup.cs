@@ -40,9 +40,10 @@ public sealed class PolicyPopup : PopupBase
     public Text okText => OkButton.Label;
     public Text cancelText => CancelButton.Label;
 
-    public new void ShowPopup()
+    /// <summary>However the popup is shown, its two labels are given one size again.</summary>
+    public override void Show()
     {
-        base.ShowPopup();
+        base.Show();
         textEqualer.EqualTexts();
     }
 

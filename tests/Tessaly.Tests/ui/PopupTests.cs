@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaly.Engine.Rendering;
+using Tessaly.Engine.UI;
 using Tessaly.Screens;
 using Tessaly.Services;
 
@@ -180,6 +181,38 @@ public class PopupTests
         Assert.True(ok.FontSize >= cancel.MinSize);
         cancel.BestFit = true; // the long label alone fits at exactly the shared size
         Assert.Equal(ok.FontSize, cancel.ResolvedFontSize);
+    }
+
+    [Theory]
+    [InlineData("ferrin")]
+    [InlineData("policy")]
+    [InlineData("boss")]
+    [InlineData("treasure")]
+    public void ATwoButtonPopupGivesItsLabelsOneSizeHoweverItIsShown(string which)
+    {
+        var game = new Tessaly.Tests.Flow.PlayedGame();
+        (PopupBase popup, Text first, Text second) = which switch
+        {
+            "ferrin" => Labels(game.Get<Tessaly.UI.FerrinPopup>(), p => (p.okText, p.cancelText)),
+            "policy" => Labels(game.Get<Tessaly.UI.PolicyPopup>(), p => (p.okText, p.cancelText)),
+            "boss" => Labels(game.Get<Tessaly.UI.BossStartPopup>(), p => (p.playText, p.skipText)),
+            _ => Labels(game.Get<Tessaly.UI.TreasureRecievedPopup>(), p => (p.treasuryText, p.closeText)),
+        };
+        second.Value = "Not now, perhaps another day";
+
+        // Shown as any popup is, not through a method of its own.
+        game.Navigation.ShowPopup(popup);
+        game.Host.Step();
+
+        Assert.False(first.BestFit || second.BestFit);
+        Assert.Equal(second.FontSize, first.FontSize);
+        Assert.True(first.FontSize < first.MaxSize);
+    }
+
+    private static (PopupBase, Text, Text) Labels<T>(T popup, Func<T, (Text, Text)> labels) where T : PopupBase
+    {
+        var (first, second) = labels(popup);
+        return (popup, first, second);
     }
 
     [Fact]

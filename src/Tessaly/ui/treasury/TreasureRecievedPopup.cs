@@ -52,9 +52,15 @@ public sealed class TreasureRecievedPopup : PopupBase, ITreasureAnnouncer
         treasureImage.Sprite = won.GetTreasureSprite(false);
         treasureImage.Active = treasureImage.Sprite is not null;
         ViewManager.inst.ShowPopup(this);
-        textEqualer.EqualTexts();
         AudioController.inst.PlaySound(SoundType.NewTreasure);
         TreasuryView.inst.RefillImages();
+    }
+
+    /// <summary>However the popup is shown, its two labels are given one size again.</summary>
+    public override void Show()
+    {
+        base.Show();
+        textEqualer.EqualTexts();
     }
 
     public void Close()
