@@ -11,6 +11,7 @@ public sealed class DesktopApplication(ILog log) : IApplication
     public const int DefaultFrameRate = 60;
 
     private int _targetFrameRate = DefaultFrameRate;
+    private bool _unpaced;
 
     public bool IsMobilePlatform => false;
 
@@ -20,7 +21,21 @@ public sealed class DesktopApplication(ILog log) : IApplication
         set
         {
             _targetFrameRate = value;
-            Raylib.SetTargetFPS(value > 0 ? value : DefaultFrameRate);
+            Raylib.SetTargetFPS(_unpaced ? 0 : value > 0 ? value : DefaultFrameRate);
+        }
+    }
+
+    /// <summary>
+    /// Frames follow one another as fast as they are drawn, whatever rate the game asks for: a run whose
+    /// every frame steps a fixed time (the tour) only waits for nothing by being paced.
+    /// </summary>
+    public bool Unpaced
+    {
+        get => _unpaced;
+        set
+        {
+            _unpaced = value;
+            TargetFrameRate = _targetFrameRate;
         }
     }
 

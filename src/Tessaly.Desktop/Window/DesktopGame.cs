@@ -106,7 +106,8 @@ public sealed unsafe class DesktopGame
             renderer = new RaylibRenderer(textures, fonts);
             if (_options.Smoke) renderer.Overlay = SmokeCaption.Select(c => (c.Text, c.Font is null ? null : new FontRef(c.Font))).ToArray();
             audio = RaylibAudio.Open(files, _log);
-            var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate };
+            // A tour steps a fixed 1/60 s a frame, so its pictures are the same however fast it runs.
+            var application = new DesktopApplication(_log) { TargetFrameRate = DesktopApplication.DefaultFrameRate, Unpaced = _options.TourDirectory is not null };
             var measurer = new RaylibTextMeasurer(fonts);
 
             // A tour walks its legs one after another, each a fresh game in its own language, size and data
