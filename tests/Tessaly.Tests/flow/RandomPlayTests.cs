@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tessaly.Engine.Hosting;
+using Tessaly.Engine.Input;
+using Tessaly.Engine.Platform;
+using Tessaly.Engine.Scene;
+using Tessaly.Engine.UI;
+
+namespace Tessaly.Tests.Flow;
+
+/// <summary>
+/// A seeded player who presses whatever button is in reach, drags across the screen, taps anywhere,
+/// presses back and the game's keys, at random moments: whatever order the screens and popups are reached
+/// in, and whatever is cut short by the next input, no frame fails and nothing is logged as an error.
+/// </summary>
+public class RandomPlayTests
+{
+    private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space, Key.Enter, Key.Tab, Key.Escape, Key.H, Key.X, Key.Z];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ARandomPlayerNeverMakesAFrameFailOrAnErrorBeLogged(int seed)
+    {
+        var game = new PlayedGame();
+        var host = game.Host;
+        var random = new Random(seed);
+        var screens = new HashSet<string>(StringComparer.Ordinal);
+
+        for (int step = 0; step < 800; step++)
+        {
+            var buttons = ButtonsInReach(host);
+            int roll = random.Next(100);
+            if (roll < 65 && buttons.Count > 0) host.Tap(buttons[random.Next(buttons.Count)]);
+            else if (roll < 77) host.Drag(AnyPoint(host, random), AnyPoint(host, random), steps: 1 + random.Next(12));
+            else if (roll < 84) host.Tap(AnyPoint(host, random));
+            else if (roll < 90) host.PressBack();
+            else if (roll < 97) host.PressKey(Keys[random.Next(Keys.Length)], random.Next(4) == 0 ? KeyModifiers.Shift : KeyModifiers.None);
+            else host.Hold(AnyPoint(host, random), 0.2f + (float)random.NextDouble());
+            // Sometimes the next input comes mid-animation, sometimes once everything has settled.
+            host.RunFor(random.Next(3) == 0 ? 1.2f : (float)random.NextDouble() * 0.4f);
+            if (game.CurrentView is Node view) screens.Add(view.Name);
+        }
+
+        var errors = host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        // The walk went beyond the first screen, or it would prove little.
+        Assert.True(screens.Count >= 5, string.Join(", ", screens));
+    }
+
+    private static List<RectNode> ButtonsInReach(HeadlessHost host)
+    {
+        var found = new List<RectNode>();
+        Collect(host.Root, found);
+        found.RemoveAll(b => !host.CanTap(b));
+        return found;
+    }
+
+    private static void Collect(Node node, List<RectNode> found)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node is Button button) found.Add(button);
+        foreach (var child in node.Children) Collect(child, found);
+    }
+
+    private static Vector2 AnyPoint(HeadlessHost host, Random random) =>
+        new(random.NextSingle() * host.Context.ScreenWidth, random.NextSingle() * host.Context.ScreenHeight);
+}
