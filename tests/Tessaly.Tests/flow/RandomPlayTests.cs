@@ -1,29 +1,35 @@
 using System.Numerics;
+using Tessaly.Board;
 using Tessaly.Engine.Hosting;
 using Tessaly.Engine.Input;
 using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
+using Tessaly.Screens;
 
 namespace Tessaly.Tests.Flow;
 
 /// <summary>
 /// A seeded player who presses whatever button is in reach, drags across the screen, taps anywhere,
-/// presses back and the game's keys, at random moments: whatever order the screens and popups are reached
-/// in, and whatever is cut short by the next input, no frame fails and nothing is logged as an error.
+/// presses back and the game's keys, at random moments, and now and then solves the level in front of them
+/// (so finish panels, new packs and treasures come up too): whatever order the screens and popups
+/// are reached in, and whatever is cut short by the next input, no frame fails and nothing is logged as
+/// an error.
 /// </summary>
 public class RandomPlayTests
 {
     private static readonly Key[] Keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space, Key.Enter, Key.Tab, Key.Escape, Key.H, Key.X, Key.Z];
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void ARandomPlayerNeverMakesAFrameFailOrAnErrorBeLogged(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 9)]
+    [InlineData(4, 19)]
+    [InlineData(5, 38)]
+    public void ARandomPlayerNeverMakesAFrameFailOrAnErrorBeLogged(int seed, int basicLevelsDone)
     {
         var game = new PlayedGame();
+        if (basicLevelsDone > 0) game.CompleteLevels(game.Catalogue.BasicPack, basicLevelsDone);
         var host = game.Host;
         var random = new Random(seed);
         var screens = new HashSet<string>(StringComparer.Ordinal);
@@ -32,7 +38,15 @@ public class RandomPlayTests
         {
             var buttons = ButtonsInReach(host);
             int roll = random.Next(100);
-            if (roll < 65 && buttons.Count > 0) host.Tap(buttons[random.Next(buttons.Count)]);
+            if (roll < 8 && BoardInPlay(game) is { } gameView)
+            {
+                // Solved as the tests solve a level: by gestures, from a settled board with no tile in hand,
+                // unless the board was on its way out (a view change the last input started).
+                gameView.Keyboard.CancelCarry();
+                host.RunFor(1f);
+                if (BoardInPlay(game) is not null) game.SolveByDragging();
+            }
+            else if (roll < 65 && buttons.Count > 0) host.Tap(buttons[random.Next(buttons.Count)]);
             else if (roll < 77) host.Drag(AnyPoint(host, random), AnyPoint(host, random), steps: 1 + random.Next(12));
             else if (roll < 84) host.Tap(AnyPoint(host, random));
             else if (roll < 90) host.PressBack();
@@ -48,6 +62,10 @@ public class RandomPlayTests
         // The walk went beyond the first screen, or it would prove little.
         Assert.True(screens.Count >= 5, string.Join(", ", screens));
     }
+
+    private static GameView? BoardInPlay(PlayedGame game) =>
+        game.CurrentView is GameView { BoardTakesKeys: true, IsHintMode: false, board.isDragging: false } view
+        && game.CurrentPopup is null && !ScreenLock.inst.IsFading ? view : null;
 
     private static List<RectNode> ButtonsInReach(HeadlessHost host)
     {
