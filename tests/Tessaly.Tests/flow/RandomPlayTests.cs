@@ -26,9 +26,12 @@ public class RandomPlayTests
     [InlineData(3, 9)]
     [InlineData(4, 19)]
     [InlineData(5, 38)]
-    public void ARandomPlayerNeverMakesAFrameFailOrAnErrorBeLogged(int seed, int basicLevelsDone)
+    // Other languages, at the playfield's narrowest and widest shapes.
+    [InlineData(6, 12, "ja_JP", 1080, 2400)]
+    [InlineData(7, 25, "de_DE", 1440, 1800)]
+    public void ARandomPlayerNeverMakesAFrameFailOrAnErrorBeLogged(int seed, int basicLevelsDone, string locale = "en_US", int width = 1080, int height = 1920)
     {
-        var game = new PlayedGame();
+        var game = new PlayedGame(screenWidth: width, screenHeight: height, locale: locale);
         if (basicLevelsDone > 0) game.CompleteLevels(game.Catalogue.BasicPack, basicLevelsDone);
         var host = game.Host;
         var random = new Random(seed);
