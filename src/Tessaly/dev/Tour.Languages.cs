@@ -1,4 +1,3 @@
-using Tessaly.Board;
 using Tessaly.Screens;
 using Tessaly.UI;
 
@@ -15,16 +14,6 @@ public sealed partial class Tour
         foreach (var f in Settle()) yield return f;
         if (!PolicyPopup.inst.isActive()) { Skipped.Add("the first start asked no privacy question"); yield break; }
         foreach (var f in AcceptThePolicy(menuScreen)) yield return f;
-
-        foreach (var f in OpenLevel("N1")) yield return f;
-        if (views.CurrentView is not GameView game) yield break;
-        foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
-        if (!game.IsHintMode) { Skipped.Add("hint mode did not come on"); yield break; }
-        yield return levelScreen;
-        foreach (var f in Tap(game.HintButton.hintButton)) yield return f;
-
-        foreach (var f in Solve(game)) yield return f;
-        if (!game.finishPanel.Active) { Skipped.Add("the level was not finished"); yield break; }
-        yield return finishScreen;
+        foreach (var f in FirstLevelHintAndFinish(levelScreen, finishScreen)) yield return f;
     }
 }

@@ -262,6 +262,13 @@ public sealed partial class Tour
     private IEnumerable<string?> HintModeAndFinish(string lockedScreen, string? hintScreen, string finishScreen)
     {
         foreach (var f in LockedPack(lockedScreen)) yield return f;
+        foreach (var f in FirstLevelHintAndFinish(hintScreen, finishScreen)) yield return f;
+    }
+
+    // The first level: its hint mode switched on and off again (captured when a screen is named), then
+    // solved to its finish panel.
+    private IEnumerable<string?> FirstLevelHintAndFinish(string? hintScreen, string finishScreen)
+    {
         foreach (var f in OpenLevel("N1")) yield return f;
         if (ViewManager.inst.CurrentView is not GameView game) yield break;
         if (hintScreen is not null)
