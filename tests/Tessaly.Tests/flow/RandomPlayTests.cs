@@ -6,6 +6,7 @@ using Tessaly.Engine.Platform;
 using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Screens;
+using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Flow;
 
@@ -70,20 +71,8 @@ public class RandomPlayTests
         game.CurrentView is GameView { BoardTakesKeys: true, IsHintMode: false, board.isDragging: false } view
         && game.CurrentPopup is null && !ScreenLock.inst.IsFading ? view : null;
 
-    private static List<RectNode> ButtonsInReach(HeadlessHost host)
-    {
-        var found = new List<RectNode>();
-        Collect(host.Root, found);
-        found.RemoveAll(b => !host.CanTap(b));
-        return found;
-    }
-
-    private static void Collect(Node node, List<RectNode> found)
-    {
-        if (!node.ActiveInHierarchy) return;
-        if (node is Button button) found.Add(button);
-        foreach (var child in node.Children) Collect(child, found);
-    }
+    private static List<Button> ButtonsInReach(HeadlessHost host) =>
+        SceneTree.Descendants(host.Root).OfType<Button>().Where(b => b.ActiveInHierarchy && host.CanTap(b)).ToList();
 
     private static Vector2 AnyPoint(HeadlessHost host, Random random) =>
         new(random.NextSingle() * host.Context.ScreenWidth, random.NextSingle() * host.Context.ScreenHeight);

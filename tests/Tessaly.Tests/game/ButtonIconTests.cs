@@ -1,12 +1,12 @@
 using System.Numerics;
 using Tessaly.Board;
 using Tessaly.Engine.Rendering;
-using Tessaly.Engine.Scene;
 using Tessaly.Engine.UI;
 using Tessaly.Screens;
 using Tessaly.Services;
 using Tessaly.Tests.Flow;
 using Tessaly.Tests.Services;
+using Tessaly.Tests.Support;
 
 namespace Tessaly.Tests.Game;
 
@@ -29,7 +29,7 @@ public class ButtonIconTests
         var game = new PlayedGame(locale: code + "_XX");
         game.Host.MakeCurrent();
 
-        var buttons = Descendants(game.Host.Root).OfType<TextButton>().Where(b => b.Icon is not null).ToList();
+        var buttons = SceneTree.Descendants(game.Host.Root).OfType<TextButton>().Where(b => b.Icon is not null).ToList();
         Assert.Subset(buttons.Select(b => b.Name).ToHashSet(), KnownIconButtons.ToHashSet());
         foreach (var button in buttons)
             AssertClear($"{code} {button.Name}", button.Label, button.Icon!.RectInParent);
@@ -52,14 +52,5 @@ public class ButtonIconTests
         var drawn = new RectF(b.X + at.X, b.Y + at.Y, b.Width, b.Height);
         bool overlaps = drawn.X < icon.XMax && icon.X < drawn.XMax && drawn.Y < icon.YMax && icon.Y < drawn.YMax;
         Assert.False(overlaps, $"{what}: \"{label.Value}\" at size {label.ResolvedFontSize} is drawn over {drawn}, into the icon at {icon}");
-    }
-
-    private static IEnumerable<Node> Descendants(Node node)
-    {
-        foreach (var child in node.Children)
-        {
-            yield return child;
-            foreach (var below in Descendants(child)) yield return below;
-        }
     }
 }
